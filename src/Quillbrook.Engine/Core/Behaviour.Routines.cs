@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace Quillbrook.Engine;
+
+public abstract partial class Behaviour
+{
+    private List<Routine>? _routines;
+
+    /// <summary>Starts a routine; its first step runs inside this call. Not started on an inactive object.</summary>
+    public Routine StartCoroutine(IEnumerator body)
+    {
+        var routine = new Routine(this, body);
+        if (!GameObject.IsLiveAndActive || IsDestroyed)
+        {
+            Log.Error($"Routine not started: '{Name}' is inactive.");
+            routine.Stop();
+            return routine;
+        }
+        _routines ??= new List<Routine>(2);
+        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.Add(routine);
+        RoutineScheduler.Add(routine);
+        routine.Step();
+        return routine;
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is null || routine.Owner != this)
+            return;
+        routine.Stop();
+        _routines?.Remove(routine);
+    }
+
+    public void StopAllCoroutines() => StopAllRoutines();
+
+    internal void StopAllRoutines()
+    {
+        if (_routines is null)
+            return;
+        foreach (var r in _routines)
+            r.Stop();
+        _routines.Clear();
+    }
+
+    /// <summary>Calls the named parameterless method after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        DelayedCalls.Schedule(this, methodName, delay, repeatRate > 0f ? repeatRate : 0f);
+
+    public void CancelInvoke(string methodName) => DelayedCalls.Cancel(this, methodName);
+
+    public void CancelInvoke() => DelayedCalls.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => DelayedCalls.IsPending(this, methodName);
+}

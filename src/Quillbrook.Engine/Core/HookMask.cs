@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quillbrook.Engine;
+
+/// <summary>Which optional hooks a behaviour type overrides, found once per type.</summary>
+internal readonly struct HookMask
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> s_cache = new();
+
+    public readonly bool Update;
+    public readonly bool LateUpdate;
+    public readonly bool Triggers;
+    public readonly bool Focus;
+
+    private HookMask(Type type)
+    {
+        Update = Overrides(type, "Update", Type.EmptyTypes);
+        LateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes);
+        Triggers = Overrides(type, "OnTriggerEnter", [typeof(Collider)])
+            || Overrides(type, "OnTriggerStay", [typeof(Collider)])
+            || Overrides(type, "OnTriggerExit", [typeof(Collider)]);
+        Focus = Overrides(type, "OnApplicationFocus", [typeof(bool)]);
+    }
+
+    public static HookMask Of(Type type) => s_cache.GetOrAdd(type, static t => new HookMask(t));
+
+    private static bool Overrides(Type type, string name, Type[] args)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Quillbrook.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}
+
+/// <summary>The engine log: plain text lines at information or error level, sent to every sink.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> s_sinks = new();
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Logs an exception as an error with its stack trace.</summary>
+    public static void Exception(Exception ex, string? context = null) =>
+        Write(LogLevel.Error, context is null ? ex.ToString() : $"{context}: {ex}");
+
+    public static void Write(LogLevel level, string text)
+    {
+        for (var i = 0; i < s_sinks.Count; i++)
+            s_sinks[i].Write(level, text);
+    }
+
+    public static void AddSink(ILogSink sink) => s_sinks.Add(sink);
+
+    public static void RemoveSink(ILogSink sink) => s_sinks.Remove(sink);
+
+    /// <summary>Starts collecting every line in memory, for tests.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        AddSink(capture);
+        return capture;
+    }
+
+    internal static void ClearSinks()
+    {
+        foreach (var sink in s_sinks)
+            (sink as IDisposable)?.Dispose();
+        s_sinks.Clear();
+    }
+}
+
+public sealed class LogCapture : ILogSink
+{
+    private readonly List<LogEntry> _entries = new();
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public IEnumerable<string> Lines => _entries.Select(e => e.Text);
+
+    public IEnumerable<string> Errors => _entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
+
+    public void Write(LogLevel level, string text) => _entries.Add(new LogEntry(level, text));
+
+    public bool Contains(string text) => _entries.Any(e => e.Text == text);
+
+    public void Clear() => _entries.Clear();
+}
+
+/// <summary>Writes lines to a text stream (standard output or error), errors marked.</summary>
+public sealed class ConsoleLogSink(TextWriter writer) : ILogSink
+{
+    public void Write(LogLevel level, string text) =>
+        writer.WriteLine(level == LogLevel.Error ? "[error] " + text : text);
+}
+
+/// <summary>Appends lines to a log file, flushed line by line so a crash keeps them.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string text) =>
+        _writer.WriteLine(level == LogLevel.Error ? "[error] " + text : "[info] " + text);
+
+    public void Dispose() => _writer.Dispose();
+}

@@ -1,0 +1,196 @@
+namespace Quillbrook.Engine;
+
+/// <summary>
+/// Runs the scene. One host is active at a time; creating one resets every engine service
+/// (time, input, random, log, storage, the scene registry, physics).
+/// </summary>
+public class GameHost : IDisposable
+{
+    private readonly IInputSource _input;
+    private readonly List<IFrameStepper> _steppers = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private bool _disposed;
+
+    public GameHost(HostOptions? options = null, IInputSource? input = null)
+    {
+        Current?.Dispose();
+        Options = options ?? new HostOptions();
+        _input = input ?? new ScriptedInput();
+        Current = this;
+
+        Log.ClearSinks();
+        Storage.Configure(Options.DataDirectory);
+        if (Options.LogWriter is not null)
+            Log.AddSink(new ConsoleLogSink(Options.LogWriter));
+        if (Options.LogToFile)
+            Log.AddSink(new FileLogSink(Storage.PathFor(HostOptions.LogFileName)));
+        Time.Reset();
+        Input.Reset();
+        GameRandom.Seed(Options.Seed);
+        World.Reset();
+        RoutineScheduler.Reset();
+        DelayedCalls.Reset();
+        PhysicsSystem.Reset();
+        SceneManager.Reset();
+        Resources.Reset();
+    }
+
+    public static GameHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    /// <summary>Live objects in the scene (templates not counted).</summary>
+    public int ObjectCount => World.ObjectCount;
+
+    /// <summary>Registers a system stepped with the routines every frame, in registration order.</summary>
+    public void AddStepper(IFrameStepper stepper) => _steppers.Add(stepper);
+
+    public void RemoveStepper(IFrameStepper stepper) => _steppers.Remove(stepper);
+
+    /// <summary>One shared instance per host of an engine-wide service (the tween host, for one).</summary>
+    public T GetService<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var created = create();
+        _services[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// 1. time advances by <paramref name="deltaTime"/> (capped at <see cref="Time.MaximumDeltaTime"/>);
+    /// 2. the input snapshot is taken;
+    /// 3. start runs for behaviours enabled before this frame that have not started;
+    /// 4. physics: fixed steps of the simulation, then trigger contacts found from the poses left by
+    ///    the previous frame's late updates are delivered (enter, stay, exit);
+    /// 5. update of every enabled behaviour;
+    /// 6. delayed calls that are due, then routine steps, then the registered steppers (tweens);
+    /// 7. late update of every enabled behaviour;
+    /// 8. deferred destroys, then a pending scene change.
+    /// Drawing, on the desktop, comes after this call and never changes simulation state.
+    /// </summary>
+    public void RunFrame(float deltaTime)
+    {
+        Time.Advance(deltaTime);
+        Input.Snapshot(_input);
+        RunStarts();
+        PhysicsSystem.Step(Time.DeltaTime);
+        RunUpdates();
+        DelayedCalls.RunDue();
+        RoutineScheduler.StepAll();
+        for (var i = 0; i < _steppers.Count; i++)
+            _steppers[i].StepFrame();
+        RunLateUpdates();
+        RunDestroys();
+        World.updaters.Compact();
+        World.lateUpdaters.Compact();
+        SceneManager.ApplyPending();
+    }
+
+    /// <summary>Tells every behaviour that listens whether the window has focus.</summary>
+    public void SetApplicationFocus(bool hasFocus)
+    {
+        foreach (var b in World.focusListeners.ToArray())
+            if (b.IsActiveAndEnabled)
+                Hooks.Run(b, static (x, f) => x.CallApplicationFocus(f), hasFocus, "OnApplicationFocus");
+    }
+
+    private static void RunStarts()
+    {
+        var pending = World.pendingStarts;
+        var count = pending.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = pending[i];
+            b.StartQueued = false;
+            if (b.Started || !b.IsActiveAndEnabled)
+                continue;
+            b.Started = true;
+            Hooks.Run(b, static x => x.CallStart(), "Start");
+        }
+        pending.RemoveRange(0, count);
+    }
+
+    private static void RunUpdates()
+    {
+        var list = World.updaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started)
+                continue;
+            try
+            {
+                b.CallUpdate();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{b.GetType().Name}.Update on '{b.Name}'");
+            }
+        }
+    }
+
+    private static void RunLateUpdates()
+    {
+        var list = World.lateUpdaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started)
+                continue;
+            try
+            {
+                b.CallLateUpdate();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{b.GetType().Name}.LateUpdate on '{b.Name}'");
+            }
+        }
+    }
+
+    private static void RunDestroys()
+    {
+        var pending = World.pendingDestroys;
+        // Destroy hooks may destroy more; those go in this same pass.
+        for (var i = 0; i < pending.Count; i++)
+        {
+            switch (pending[i])
+            {
+                case GameObject go:
+                    Lifecycle.DestroyTree(go);
+                    break;
+                case Component c when !c.IsDestroyed:
+                    Lifecycle.DestroyComponent(c);
+                    c.GameObject.components.Remove(c);
+                    break;
+            }
+        }
+        pending.Clear();
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (Current == this)
+        {
+            foreach (var go in World.objects.ToArray())
+                if (!go.IsDestroyed && go.Transform.Parent is null)
+                    EngineObject.DestroyImmediate(go);
+            World.Reset();
+            Log.ClearSinks();
+            Current = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+}

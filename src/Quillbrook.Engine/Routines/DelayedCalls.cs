@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quillbrook.Engine;
+
+/// <summary>Calls by method name after a delay in scaled time. Dropped when their object is destroyed.</summary>
+internal static class DelayedCalls
+{
+    private static readonly List<Entry> s_calls = new(16);
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+
+    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float repeat)
+    {
+        public readonly Behaviour Target = target;
+        public readonly string Name = name;
+        public readonly MethodInfo Method = method;
+        public double Due = due;
+        public readonly float Repeat = repeat;
+        public bool Cancelled;
+    }
+
+    public static void Reset() => s_calls.Clear();
+
+    public static void Schedule(Behaviour target, string name, float delay, float repeat)
+    {
+        var method = s_methods.GetOrAdd((target.GetType(), name), static key => FindMethod(key.Item1, key.Item2));
+        if (method is null)
+        {
+            Log.Error($"Invoke: '{key(target, name)}' has no parameterless method named {name}.");
+            return;
+        }
+        s_calls.Add(new Entry(target, name, method, Time.GameTimeExact + Math.Max(0f, delay), repeat));
+    }
+
+    private static string key(Behaviour target, string name) => $"{target.GetType().Name}.{name}";
+
+    public static void Cancel(Behaviour target, string? name)
+    {
+        foreach (var e in s_calls)
+            if (e.Target == target && (name is null || e.Name == name))
+                e.Cancelled = true;
+    }
+
+    public static bool IsPending(Behaviour target, string? name)
+    {
+        foreach (var e in s_calls)
+            if (!e.Cancelled && e.Target == target && (name is null || e.Name == name))
+                return true;
+        return false;
+    }
+
+    public static void RunDue()
+    {
+        var count = s_calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = s_calls[i];
+            if (e.Cancelled)
+                continue;
+            if (e.Target.IsDestroyed || e.Target.GameObject.IsDestroyed)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            if (Time.GameTimeExact + 1e-6 < e.Due)
+                continue;
+            if (e.Repeat > 0f)
+                e.Due += e.Repeat;
+            else
+                e.Cancelled = true;
+            try
+            {
+                e.Method.Invoke(e.Target, null);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Exception(ex.InnerException ?? ex, $"Invoke {key(e.Target, e.Name)}");
+            }
+        }
+        s_calls.RemoveAll(static e => e.Cancelled);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            if (m is not null)
+                return m;
+        }
+        return null;
+    }
+}
