@@ -31,6 +31,8 @@ public class GameHost : IDisposable
         RoutineScheduler.Reset();
         DelayedCalls.Reset();
         PhysicsSystem.Reset();
+        AnimationSystem.Reset();
+        Screen.Reset();
         SceneManager.Reset();
         Resources.Reset();
     }
@@ -65,7 +67,8 @@ public class GameHost : IDisposable
     /// 4. physics: fixed steps of the simulation, then trigger contacts found from the poses left by
     ///    the previous frame's late updates are delivered (enter, stay, exit);
     /// 5. update of every enabled behaviour;
-    /// 6. delayed calls that are due, then routine steps, then the registered steppers (tweens);
+    /// 6. delayed calls that are due, then routine steps, then the registered steppers (tweens),
+    ///    then animators pose their bones;
     /// 7. late update of every enabled behaviour;
     /// 8. deferred destroys, then a pending scene change.
     /// Drawing, on the desktop, comes after this call and never changes simulation state.
@@ -81,6 +84,7 @@ public class GameHost : IDisposable
         RoutineScheduler.StepAll();
         for (var i = 0; i < _steppers.Count; i++)
             _steppers[i].StepFrame();
+        AnimationSystem.Step();
         RunLateUpdates();
         RunDestroys();
         World.updaters.Compact();
