@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Primary_pointer_follows_mouse_touch_and_the_configured_key()
+    {
+        Input.PrimaryKey = KeyCode.UpArrow;
+        _host.Input.HoldPointer();
+        _host.Step();
+        Assert.True(Input.PrimaryPointerDown && Input.PrimaryPointerHeld && Input.GetMouseButtonDown(0));
+        _host.Step();
+        Assert.False(Input.PrimaryPointerDown);
+        Assert.True(Input.PrimaryPointerHeld);
+        _host.Input.ReleasePointer();
+        _host.Step();
+        Assert.True(Input.PrimaryPointerUp);
+        Assert.False(Input.PrimaryPointerHeld);
+
+        _host.Input.SetKey(KeyCode.UpArrow, true);
+        _host.Step();
+        Assert.True(Input.PrimaryPointerDown && Input.GetKeyDown(KeyCode.UpArrow));
+        _host.Input.SetKey(KeyCode.UpArrow, false);
+        _host.Input.AddTouch(new Touch(0, new Vector2(5, 6), TouchPhase.Began));
+        _host.Step();
+        Assert.True(Input.PrimaryPointerHeld);
+        Assert.Equal(new Vector2(5, 6), Input.PrimaryPointerPosition);
+    }
+
+    [Fact]
+    public void Timed_hold_is_held_only_inside_its_window()
+    {
+        _host.Input.HoldBetween(0.5, 1.0);
+        var held = new List<bool>();
+        for (var i = 0; i < 70; i++)
+        {
+            _host.Step();
+            held.Add(Input.GetMouseButton(0));
+        }
+        Assert.False(held[28]);
+        Assert.True(held[30]);
+        Assert.True(held[58]);
+        Assert.False(held[60]);
+    }
+}
