@@ -6,7 +6,7 @@ namespace Quillbrook;
 public sealed class GameData
 {
     public GameObject[] sectors = [];
-    public Texture[] textures = [];
+    public Texture2D[] textures = [];
     public string[] names = [];
 
     /// <summary>Sector IDs built when the level table cannot give a level.</summary>

@@ -11,7 +11,7 @@ public sealed partial class GameManager
     public void OnStartClicked()
     {
         RaceCamera?.ScreenSpaceOverlay();
-        var typed = inputFieldName.IsAlive() ? inputFieldName.text : "";
+        var typed = inputFieldName.IsAlive() ? inputFieldName.Value : "";
         PlayerDataManager.Data.name = typed != "" ? typed : DefaultPlayerName;
         PlayerDataManager.Save();
         Destroy(MapManager.Instance.currentLevel);

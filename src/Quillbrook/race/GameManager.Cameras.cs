@@ -42,6 +42,6 @@ public sealed partial class GameManager
             return;
         _shadowCasters.Clear();
         foreach (var renderer in FindObjectsByType<MeshRenderer>())
-            renderer.shadowCastingMode = ShadowCastingMode.Off;
+            renderer.ShadowCastingMode = ShadowCastingMode.Off;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook;
 
@@ -60,13 +61,13 @@ public sealed partial class GameManager
         if (widget is null)
             return;
         if (color is { } c)
-            widget.color = c;
-        widget.text = text;
+            widget.Color = c;
+        widget.Value = text;
     }
 
     private void SetCanvasMode(RenderMode mode)
     {
         if (mainCanvas.IsAlive())
-            mainCanvas.renderMode = mode;
+            mainCanvas.RenderMode = mode;
     }
 }

@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook;
 
@@ -52,11 +53,11 @@ public sealed partial class GameManager : Singleton<GameManager>
         Player.LeftSector += OnLeftSector;
         MapManager.MapGenerated += OnMapGenerated;
         if (nextRaceButton.IsAlive())
-            nextRaceButton.onClick.AddListener(OnNextRaceClicked);
+            nextRaceButton.OnClick.AddListener(OnNextRaceClicked);
         if (exitButton.IsAlive())
-            exitButton.onClick.AddListener(OnExitClicked);
+            exitButton.OnClick.AddListener(OnExitClicked);
         if (startRaceButton.IsAlive())
-            startRaceButton.onClick.AddListener(OnStartClicked);
+            startRaceButton.OnClick.AddListener(OnStartClicked);
     }
 
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>
@@ -65,7 +66,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         UILevelPass.SetShown(false);
         LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
-            inputPlaceholderName.text = PlayerDataManager.Data.name;
+            inputPlaceholderName.Value = PlayerDataManager.Data.name;
         RaceCamera?.ScreenSpaceCamera();
     }
 

@@ -49,7 +49,7 @@ public sealed partial class PlayerManager
         runner.Initialize();
         // Runners should not move their limbs in step.
         if (runner.animator.IsAlive())
-            runner.animator.speed = GameRandom.Range(1f, 1.3f);
+            runner.animator.Speed = GameRandom.Range(1f, 1.3f);
         players.Add(runnerObject);
         return runnerObject;
     }
@@ -105,7 +105,8 @@ public sealed partial class PlayerManager
         _renderers.Clear();
         runnerObject.GetComponentsInChildren(_renderers);
         foreach (var renderer in _renderers)
-            renderer.material.mainTexture = texture;
+            if (renderer.Material is { } material)
+                material.MainTexture = texture;
         _renderers.Clear();
     }
 }

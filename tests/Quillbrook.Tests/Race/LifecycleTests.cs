@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.Race;
 
@@ -12,9 +13,9 @@ public class LifecycleTests
         PlayerDataManager.Data.name = "Kit";
         race.Boot();
 
-        Assert.Equal("Kit", race.Placeholder.text);
+        Assert.Equal("Kit", race.Placeholder.Value);
         Assert.False(race.Game.UILevelPass!.ActiveSelf);
-        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.RenderMode);
         Assert.Equal(500f, race.Tools.World!.Transform.Position.X);
         Assert.Equal(3, race.Roster.players.Count);
         Assert.False(race.Game.isRaceStarted);
@@ -26,20 +27,20 @@ public class LifecycleTests
         using var race = new RaceFixture().Boot();
         race.Host.Step();
         var clickTime = Time.GameTimeExact;
-        race.Game.startRaceButton!.onClick.Invoke();
+        race.Game.startRaceButton!.OnClick.Invoke();
 
         Assert.True(race.Game.UILoadingScreen!.ActiveSelf);
         Assert.True(race.Game.sceneBetweenRaces!.ActiveSelf);
         Assert.False(race.Game.UIMainMenu!.ActiveSelf);
-        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.RenderMode);
 
         var shown = new Dictionary<string, double>();
         var startedAt = -1.0;
         race.Host.RunUntil(() =>
         {
             var t = Time.GameTimeExact - clickTime;
-            if (race.CountText.GameObject.ActiveSelf && !shown.ContainsKey(race.CountText.text))
-                shown[race.CountText.text] = t;
+            if (race.CountText.GameObject.ActiveSelf && !shown.ContainsKey(race.CountText.Value))
+                shown[race.CountText.Value] = t;
             if (race.Game.isRaceStarted && startedAt < 0)
                 startedAt = t;
             return t > 5.0;
@@ -50,11 +51,11 @@ public class LifecycleTests
         foreach (var (at, key) in expected.Zip(shown.Keys))
             Assert.InRange(shown[key], at, at + 1 / 60.0 + 1e-6);
         Assert.Equal(shown["GO"], startedAt, 6);
-        Assert.Equal(Color.Green, race.CountText.color);
+        Assert.Equal(Color.Green, race.CountText.Color);
         Assert.False(race.CountText.GameObject.ActiveSelf);
         Assert.False(race.Game.UILoadingScreen.ActiveSelf);
         Assert.True(race.Game.UILevelPass!.ActiveSelf);
-        Assert.Equal(RenderMode.ScreenSpaceOverlay, race.Game.mainCanvas.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, race.Game.mainCanvas.RenderMode);
         Assert.Equal(0f, race.Tools.World!.Transform.Position.X);
         Assert.Equal(["3", "2", "1", "GO"], race.Log.Lines.Where(l => l is "3" or "2" or "1" or "GO"));
     }
@@ -74,7 +75,7 @@ public class LifecycleTests
     public void PointerDown_SetsMousePressedAtOnce_ButTheHumanWaitsForGo()
     {
         using var race = new RaceFixture().Boot();
-        race.Game.startRaceButton!.onClick.Invoke();
+        race.Game.startRaceButton!.OnClick.Invoke();
         race.Host.Step();
         var human = race.Human;
         var spawn = human.Transform.LocalPosition;
@@ -128,7 +129,7 @@ public class LifecycleTests
         EndRace(race, humanFinishes: true);
         var raced = race.Map.currentLevel;
 
-        race.Game.nextRaceButton!.onClick.Invoke();
+        race.Game.nextRaceButton!.OnClick.Invoke();
         Assert.False(race.Game.UILeaderBoard!.ActiveSelf);
         Assert.Equal(2, race.Roster.players.Count);
         Assert.Empty(race.Roster.winners);
@@ -137,7 +138,7 @@ public class LifecycleTests
 
         EndRace(race, humanFinishes: false);
         race.Log.Clear();
-        race.Game.exitButton!.onClick.Invoke();
+        race.Game.exitButton!.OnClick.Invoke();
         race.Host.RunFor(6);
 
         Assert.True(race.Game.UIMainMenu!.ActiveSelf);
@@ -146,7 +147,7 @@ public class LifecycleTests
         Assert.False(race.Game.levelPassed);
         Assert.False(race.Game.isRaceStarted);
         Assert.DoesNotContain("3", race.Log.Lines);
-        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, race.Game.mainCanvas!.RenderMode);
     }
 
     [Fact]

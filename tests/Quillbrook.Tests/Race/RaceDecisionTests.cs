@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.Race;
 
@@ -46,7 +47,7 @@ public class RaceDecisionTests
     public void FinishBeforeGo_IsIgnored()
     {
         using var race = new RaceFixture().Boot();
-        race.Game.startRaceButton!.onClick.Invoke();
+        race.Game.startRaceButton!.OnClick.Invoke();
         race.Host.Step();
 
         Finish(race, race.Human);

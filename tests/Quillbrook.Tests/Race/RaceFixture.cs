@@ -1,6 +1,7 @@
 using System.Numerics;
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.Race;
 
@@ -141,8 +142,8 @@ public sealed class RaceFixture : IDisposable
     /// <summary>Clicks start and runs until "GO".</summary>
     public void StartRace(string name = "")
     {
-        NameField.text = name;
-        Game.startRaceButton!.onClick.Invoke();
+        NameField.Value = name;
+        Game.startRaceButton!.OnClick.Invoke();
         Host.RunUntil(() => Game.isRaceStarted, 600);
     }
 

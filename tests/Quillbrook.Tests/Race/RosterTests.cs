@@ -1,6 +1,7 @@
 using System.Numerics;
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.Race;
 
@@ -28,7 +29,7 @@ public class RosterTests
                 var lane = r.moveToWaypoints!.pathOffsetMultiplier;
                 Assert.True(Vector3.Distance(start.Position + start.Right * lane, r.Transform.Position) < 1e-4f);
                 Assert.Equal(0.7f, r.model!.Transform.LocalScale.X, 5);
-                Assert.InRange(r.animator!.speed, 1f, 1.3f);
+                Assert.InRange(r.animator!.Speed, 1f, 1.3f);
                 Assert.Equal(r.isHuman, r.botAI is null);
                 Assert.True(r.Transform.IsChildOf(race.Map.currentLevel!.Transform));
             }
@@ -83,7 +84,7 @@ public class RosterTests
     {
         using var race = new RaceFixture();
         PlayerDataManager.Data.skin = 9;
-        var data = new GameData { sectors = race.Templates.Values.ToArray(), names = ["Ann"], textures = [new Texture(), new Texture()], fallbackLevel = [1, 3] };
+        var data = new GameData { sectors = race.Templates.Values.ToArray(), names = ["Ann"], textures = [new Texture2D(2, 2), new Texture2D(2, 2)], fallbackLevel = [1, 3] };
         race.Boot(data: data);
 
         Assert.Equal(0, race.Human.skinID);
