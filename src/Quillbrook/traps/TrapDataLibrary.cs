@@ -1,0 +1,64 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// The trap stores of one run of the game, by name. Each store is filled once from its text
+/// resource "Traps/&lt;name&gt;" (the starting passes that ship with the game) and then lives in memory,
+/// so every trap that names the same store shares its passes.
+/// </summary>
+public sealed class TrapDataLibrary
+{
+    public const string ResourceFolder = "Traps/";
+
+    private readonly Dictionary<string, TrapData> _stores = new(StringComparer.Ordinal);
+
+    /// <summary>The library of the running host.</summary>
+    public static TrapDataLibrary Current
+    {
+        get
+        {
+            var host = GameHost.Current;
+            if (host is null)
+            {
+                Log.Error("Trap stores asked for without a running host; using an empty library.");
+                return new TrapDataLibrary();
+            }
+            return host.GetService(static () => new TrapDataLibrary());
+        }
+    }
+
+    /// <summary>The store named <paramref name="name"/>, loaded on first use; empty if its resource is missing or broken.</summary>
+    public TrapData Get(string name)
+    {
+        if (_stores.TryGetValue(name, out var store))
+            return store;
+        store = Load(name);
+        _stores[name] = store;
+        return store;
+    }
+
+    private static TrapData Load(string name)
+    {
+        var path = ResourceFolder + name;
+        if (!Resources.Exists(path))
+            Resources.RegisterEmbedded(typeof(TrapData).Assembly);
+        if (!Resources.Exists(path))
+        {
+            Log.Error($"Trap store '{name}' has no starting passes at '{path}'; bots will run through it blind.");
+            return new TrapData();
+        }
+        try
+        {
+            var store = Json.FromJson<TrapData>(Resources.LoadText(path)!);
+            store.passes ??= new List<PassThrough>();
+            Sort.PassThrough(store.passes);
+            return store;
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            Log.Error($"Trap store '{name}' could not be read: {ex.Message}");
+            return new TrapData();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Tests.Race;
+
+public class LevelTableTests
+{
+    private static readonly int[] Fallback = [1, 2, 10];
+    private static readonly HashSet<int> Known = [1, 2, 3, 7, 10];
+
+    [Fact]
+    public void Levels_CycleWithPeriodNPlusOne_TheFirstEntryTwiceAfterTheLast()
+    {
+        int[] expected = [0, 1, 2, 0, 0, 1, 2, 0];
+        for (var level = 1; level <= expected.Length; level++)
+            Assert.Equal(expected[level - 1], LevelParameters.EntryIndexFor(level, 3));
+    }
+
+    [Fact]
+    public void ShippedTable_Parses_WithAtLeastThreeLevelsOfTwoStages_AndKnownSectors()
+    {
+        using var host = new HeadlessHost();
+        var log = Log.Capture();
+        Resources.RegisterEmbedded(typeof(LevelParameters).Assembly);
+
+        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), SectorIds.Fallback);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(2, table.numberOfStages);
+        Assert.True(table.levels.Length >= 3);
+        Assert.All(table.levels, l => Assert.Equal(SectorIds.Start, l.sectorNames[0]));
+        Assert.All(table.levels, l => Assert.Equal(SectorIds.Finish, l.sectorNames[^1]));
+    }
+
+    public static TheoryData<string, string, int[]> BrokenTables => new()
+    {
+        { "{ \"levels\": [ { \"sectorNames\": [1, 2" , "does not parse", Fallback },
+        { "[1, 2, 3]", "does not parse", Fallback },
+        { "{ \"levels\": [], \"numberOfStages\": 2 }", "has no levels", Fallback },
+        { "{ \"levels\": [ { \"sectorNames\": [] } ], \"numberOfStages\": 2 }", "has no sectors", Fallback },
+        { "{ \"levels\": [ { } ], \"numberOfStages\": 2 }", "has no sectors", Fallback },
+        { "{ \"levels\": [ { \"sectorNames\": [1, 99, 10] } ], \"numberOfStages\": 2 }", "unknown sector ID 99", Fallback },
+        { "{ \"levels\": [ { \"sectorNames\": [1, 3, 10] } ], \"numberOfStages\": 7 }", "numberOfStages 7 is outside 1..2; using 2", [1, 3, 10] },
+        { "{ \"levels\": [ { \"sectorNames\": [1, 3, 10] } ] }", "numberOfStages 0 is outside 1..2; using 1", [1, 3, 10] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void BrokenContent_IsLoggedAsAnError_AndMendedToARunnableLevel(string text, string error, int[] built)
+    {
+        using var host = new HeadlessHost();
+        var log = Log.Capture();
+
+        var table = LevelTable.Read(text, Fallback);
+        var ids = LevelTable.SectorsFor(table, 1, Known.Contains, Fallback);
+
+        Assert.Equal(built, ids);
+        Assert.InRange(table.numberOfStages, 1, 2);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(error, line);
+    }
+
+    [Fact]
+    public void MembersThatAreNotPartOfTheTable_AreIgnored()
+    {
+        var table = LevelParameters.CreateFromJSON("{ \"title\": \"x\", \"levels\": [ { \"sectorNames\": [4, 5], \"note\": 1 } ], \"numberOfStages\": 1 }");
+        Assert.Equal([4, 5], table.levels[0].sectorNames);
+        Assert.Equal(1, table.numberOfStages);
+    }
+}
