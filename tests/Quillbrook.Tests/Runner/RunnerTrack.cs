@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Tests.Runner;
+
+/// <summary>A headless scene with a level made of path points and runners put on it.</summary>
+internal sealed class RunnerTrack : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly GameObject Level;
+    public readonly LevelData LevelData;
+
+    public RunnerTrack(params Vector3[] pathPoints)
+    {
+        Level = new GameObject("Level");
+        LevelData = Level.AddComponent<LevelData>();
+        foreach (var p in pathPoints)
+        {
+            var point = new GameObject("Waypoint", Level.Transform);
+            point.Transform.Position = p;
+            LevelData.waypoints.Add(point);
+        }
+        MapManager.Instance.currentLevel = Level;
+    }
+
+    /// <summary>A straight track along +z from the origin.</summary>
+    public static RunnerTrack Straight(float length = 10f, int points = 3)
+    {
+        var p = new Vector3[points];
+        for (var i = 0; i < points; i++)
+            p[i] = new Vector3(0f, 0f, length * i / (points - 1));
+        return new RunnerTrack(p);
+    }
+
+    public Player AddRunner(bool human = true, float offset = 0f, Vector3? at = null)
+    {
+        var go = new GameObject(human ? "Human" : "Bot", Level.Transform);
+        go.Transform.Position = at ?? new Vector3(offset, 0f, 0f);
+        go.AddComponent<Animator>();
+        go.AddComponent<CapsuleCollider>().IsTrigger = true;
+        var player = go.AddComponent<Player>();
+        var path = go.AddComponent<MoveToWaypoints>();
+        path.pathOffsetMultiplier = offset;
+        player.isHuman = human;
+        if (!human)
+            go.AddComponent<BotAI>();
+        player.Initialize();
+        return player;
+    }
+
+    public bool RaceStarted
+    {
+        set => GameManager.Instance.isRaceStarted = value;
+    }
+
+    public void Hold(bool held)
+    {
+        if (held)
+            Host.Input.HoldPointer();
+        else
+            Host.Input.ReleasePointer();
+        GameManager.Instance.mousePressed = held;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
