@@ -42,8 +42,9 @@ internal sealed class RunnerTrack : IDisposable
         var path = go.AddComponent<MoveToWaypoints>();
         path.pathOffsetMultiplier = offset;
         player.isHuman = human;
+        // The driver's own update would overwrite the act flag that tests set.
         if (!human)
-            go.AddComponent<BotAI>();
+            go.AddComponent<BotAI>().Enabled = false;
         player.Initialize();
         return player;
     }
