@@ -37,7 +37,11 @@ internal sealed class RunnerTrack : IDisposable
         var go = new GameObject(human ? "Human" : "Bot", Level.Transform);
         go.Transform.Position = at ?? new Vector3(offset, 0f, 0f);
         go.AddComponent<Animator>();
-        go.AddComponent<CapsuleCollider>().IsTrigger = true;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.Center = new Vector3(0f, 0.5f, 0f);
+        body.Radius = 0.2f;
+        body.Height = 1f;
+        body.IsTrigger = true;
         var player = go.AddComponent<Player>();
         var path = go.AddComponent<MoveToWaypoints>();
         path.pathOffsetMultiplier = offset;
@@ -47,6 +51,17 @@ internal sealed class RunnerTrack : IDisposable
             go.AddComponent<BotAI>().Enabled = false;
         player.Initialize();
         return player;
+    }
+
+    /// <summary>A tagged trigger box across the track at <paramref name="z"/>.</summary>
+    public GameObject Trigger(string tag, float z, float depth = 0.2f)
+    {
+        var go = new GameObject(tag, Level.Transform) { Tag = tag };
+        go.Transform.Position = new Vector3(0f, 0.5f, z);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 1f, depth);
+        box.IsTrigger = true;
+        return go;
     }
 
     public bool RaceStarted
