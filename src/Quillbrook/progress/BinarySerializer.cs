@@ -1,0 +1,94 @@
+using System.Runtime.Serialization;
+using Quillbrook.Engine;
+
+namespace DataManagement;
+
+/// <summary>
+/// Writes and reads objects as binary record streams, to files in the persistent data folder or to
+/// Base64 text. Files are replaced atomically: a crash during a save leaves the old file whole.
+/// </summary>
+public static class BinarySerializer
+{
+    public static string GetFullPath(string filename)
+    {
+        Storage.PathFor(filename); // refuses names that would leave the data folder
+        return Storage.PersistentDataPath + "//" + filename;
+    }
+
+    public static string GetFullPath(string filename, string file_extention)
+    {
+        Storage.PathFor(filename + "." + file_extention);
+        return string.Format("{0}{1}{2}.{3}", Storage.PersistentDataPath, "//", filename, file_extention);
+    }
+
+    public static bool FileExists(string filename) => Storage.FileExists(GetFullPath(filename));
+
+    public static void Delete(string filename) => Storage.Delete(GetFullPath(filename));
+
+    /// <summary>
+    /// A value the stream cannot hold is logged and the file is left as it was; I/O errors reach
+    /// the caller. The whole stream is built in memory first, so a failure never writes half a file.
+    /// </summary>
+    public static void BinarySerialize(string filename, object data)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = NrbfWriter.Serialize(data);
+        }
+        catch (SerializationException ex)
+        {
+            Log.Error("BinarySerialize failed: " + ex.Message);
+            return;
+        }
+        Storage.WriteAtomic(GetFullPath(filename), s => s.Write(bytes));
+    }
+
+    public static void SavePreferences<T>(string name, T obj) => BinarySerialize(name, obj!);
+
+    public static T BinaryDeserialize<T>(string filename) where T : new()
+    {
+        var path = GetFullPath(filename);
+        if (!Storage.FileExists(path))
+            return new T();
+        // Read whole first: I/O errors reach the caller, everything after is decoding.
+        return Decode<T>(Storage.ReadAllBytes(path));
+    }
+
+    public static T LoadPreferences<T>(string pref_name) where T : class, new() => BinaryDeserialize<T>(pref_name) ?? new T();
+
+    public static string SerializeToString(object settings) => Convert.ToBase64String(NrbfWriter.Serialize(settings));
+
+    public static T BinaryDeserializeBase64<T>(string server_data) where T : new()
+    {
+        return Decode<T>(Convert.FromBase64String(server_data));
+    }
+
+    /// <summary>Class types get a new default in place of a decoded null; a value type comes back as decoded.</summary>
+    public static T LoadPreferencesBase64<T>(string pref_name) where T : new()
+    {
+        var result = BinaryDeserializeBase64<T>(pref_name);
+        return result is null ? new T() : result;
+    }
+
+    /// <summary>A stream we cannot decode is logged and yields a default; a decoded object of another type is the caller's error.</summary>
+    private static T Decode<T>(byte[] bytes) where T : new()
+    {
+        object? decoded;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            decoded = NrbfReader.Read(stream);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("BinaryDeserialize failed: " + ex.Message);
+            return new T();
+        }
+        if (decoded is null)
+            return default!;
+        if (decoded is T typed)
+            return typed;
+        throw new InvalidCastException($"The stream holds a {decoded.GetType().FullName}, not a {typeof(T).FullName}.");
+    }
+}

@@ -1,0 +1,6 @@
+namespace DataManagement;
+
+/// <summary>Common base of the stored records.</summary>
+public abstract class DataBase
+{
+}

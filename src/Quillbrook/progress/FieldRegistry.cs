@@ -1,0 +1,89 @@
+using System.Reflection;
+
+namespace DataManagement;
+
+/// <summary>
+/// The instance fields of one class, built once per class. Order: the class's own fields in
+/// declaration order (public and non-public), then each base class, nearest first, with its
+/// public and protected fields only.
+/// </summary>
+public sealed class FieldRegistry
+{
+    private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Dictionary<Type, FieldRegistry> s_registries = new();
+
+    private readonly FieldEntry[] _fields;
+    private PropertyEntry[]? _properties;
+
+    private FieldRegistry(Type type)
+    {
+        Type = type;
+        var fields = new List<FieldEntry>();
+        foreach (var f in type.GetFields(DeclaredFields))
+            fields.Add(new FieldEntry(f));
+        for (var b = type.BaseType; b is not null; b = b.BaseType)
+            foreach (var f in b.GetFields(DeclaredFields))
+                if (f.IsPublic || f.IsFamily || f.IsFamilyOrAssembly || f.IsFamilyAndAssembly)
+                    fields.Add(new FieldEntry(f));
+        _fields = fields.ToArray();
+    }
+
+    public static FieldRegistry For(Type type)
+    {
+        if (!s_registries.TryGetValue(type, out var registry))
+        {
+            registry = new FieldRegistry(type);
+            s_registries.Add(type, registry);
+        }
+        return registry;
+    }
+
+    public static FieldRegistry Of(object target) => For(target.GetType());
+
+    public Type Type { get; }
+
+    public IReadOnlyList<FieldEntry> Fields => _fields;
+
+    /// <summary>Public instance properties (indexers left out), for copying between components.</summary>
+    public IReadOnlyList<PropertyEntry> Properties => _properties ??= Type
+        .GetProperties(BindingFlags.Instance | BindingFlags.Public)
+        .Where(p => p.GetIndexParameters().Length == 0)
+        .Select(p => new PropertyEntry(p))
+        .ToArray();
+
+    /// <summary>Name to field over every field; a name that occurs twice (a hidden base field) is an error.</summary>
+    public Dictionary<string, FieldEntry> BuildNameMap()
+    {
+        var map = new Dictionary<string, FieldEntry>(_fields.Length, StringComparer.Ordinal);
+        foreach (var f in _fields)
+            if (!map.TryAdd(f.Name, f))
+                throw new InvalidOperationException($"{Type.FullName} has two fields named '{f.Name}'");
+        return map;
+    }
+
+    public FieldEntry? FindPublicField(string name)
+    {
+        foreach (var f in _fields)
+            if (f.IsPublic && f.Name == name)
+                return f;
+        return null;
+    }
+
+    public PropertyEntry? FindProperty(string name)
+    {
+        foreach (var p in Properties)
+            if (p.Name == name)
+                return p;
+        return null;
+    }
+
+    /// <summary>One record per field of <paramref name="target"/>, in registry order.</summary>
+    public FieldData[] GetFieldsData(object target)
+    {
+        var data = new FieldData[_fields.Length];
+        for (var i = 0; i < _fields.Length; i++)
+            data[i] = _fields[i].ToFieldData(target);
+        return data;
+    }
+}

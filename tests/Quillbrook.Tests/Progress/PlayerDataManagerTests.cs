@@ -1,0 +1,173 @@
+using DataManagement;
+
+namespace Quillbrook.Tests.Progress;
+
+public class PlayerDataManagerTests
+{
+    [Fact]
+    public void FirstRunYieldsDefaultsAndWritesNothingUntilSaved()
+    {
+        using var folder = new ProgressFolder();
+
+        var data = PlayerDataManager.Data;
+
+        Assert.Equal((1, 1, 0, "Name", 0, 0, 0, 0), (data.currentLevel, data.currentStage, data.currentDifficulty, data.name, data.avatar, data.mesh, data.skin, data.dance));
+        Assert.Equal([0], data.unlockedSkin);
+        Assert.Same(data, PlayerDataManager.Data);
+        Assert.False(File.Exists(folder.ProgressPath));
+        Assert.Empty(folder.Log.Lines);
+
+        PlayerDataManager.Save();
+        Assert.True(File.Exists(folder.ProgressPath));
+    }
+
+    [Fact]
+    public void SavedRecordIsReadBackByTheNextRun()
+    {
+        using var folder = new ProgressFolder();
+        var data = PlayerDataManager.Data;
+        data.currentLevel = 12;
+        data.currentStage = 2;
+        data.currentDifficulty = 7;
+        data.name = "Ёжик";
+        data.avatar = 3;
+        data.mesh = 4;
+        data.skin = 5;
+        data.dance = 6;
+        data.unlockedSkin = [0, 2, 9];
+        PlayerDataManager.Save();
+
+        folder.Start();
+        var loaded = PlayerDataManager.Data;
+
+        Assert.NotSame(data, loaded);
+        Assert.Equal((12, 2, 7, "Ёжик", 3, 4, 5, 6), (loaded.currentLevel, loaded.currentStage, loaded.currentDifficulty, loaded.name, loaded.avatar, loaded.mesh, loaded.skin, loaded.dance));
+        Assert.Equal([0, 2, 9], loaded.unlockedSkin);
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void ShorterNameSavedOverLongerOneLoadsTheShorter()
+    {
+        using var folder = new ProgressFolder();
+        PlayerDataManager.Data.name = new string('w', 300);
+        PlayerDataManager.Save();
+        var longLength = new FileInfo(folder.ProgressPath).Length;
+        PlayerDataManager.Data.name = "Al";
+        PlayerDataManager.Save();
+
+        folder.Start();
+
+        Assert.Equal("Al", PlayerDataManager.Data.name);
+        Assert.True(new FileInfo(folder.ProgressPath).Length < longLength, "a save replaces the whole file");
+    }
+
+    [Fact]
+    public void BytesAfterTheEndRecordAreIgnored()
+    {
+        // Files from builds that wrote in place can carry the tail of a longer, older save.
+        using var folder = new ProgressFolder();
+        PlayerDataManager.Data.name = "Tail";
+        PlayerDataManager.Save();
+        File.AppendAllText(folder.ProgressPath, "leftover bytes of an older save");
+
+        folder.Start();
+
+        Assert.Equal("Tail", PlayerDataManager.Data.name);
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void OlderFileWithSomeFieldsKeepsDefaultsOfTheRestAndSkipsUnknownOnes()
+    {
+        using var folder = new ProgressFolder();
+        BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
+        [
+            new FieldData("currentStage", typeof(int), 2),
+            new FieldData("retiredField", typeof(float), 1.5f),
+            new FieldData("name", typeof(string), "Old"),
+        ], typeof(PlayerDataManager)));
+
+        var data = PlayerDataManager.Data;
+
+        Assert.Equal((1, 2, "Old", 0), (data.currentLevel, data.currentStage, data.name, data.skin));
+        Assert.Equal([0], data.unlockedSkin);
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void RandomBytesAreReplacedByADefaultFile()
+    {
+        using var folder = new ProgressFolder();
+        var junk = new byte[200];
+        new Random(7).NextBytes(junk);
+        File.WriteAllBytes(folder.ProgressPath, junk);
+
+        var data = PlayerDataManager.Data;
+
+        Assert.Equal((1, "Name"), (data.currentLevel, data.name));
+        var errors = folder.Log.Errors.ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith("BinaryDeserialize failed: ", errors[0]);
+        Assert.Equal("Something goes wrong!. Create new file for pl_data_DataManagement.PlayerDataManager.gd.", errors[1]);
+        Assert.NotEqual(junk, File.ReadAllBytes(folder.ProgressPath));
+
+        folder.Start();
+        Assert.Equal("Name", PlayerDataManager.Data.name);
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void WrongTypedValueKeepsEarlierFieldsAndRewritesTheFile()
+    {
+        using var folder = new ProgressFolder();
+        BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
+        [
+            new FieldData("currentLevel", typeof(int), 5),
+            new FieldData("currentStage", typeof(int), "two"),
+            new FieldData("name", typeof(string), "Late"),
+        ], typeof(PlayerDataManager)));
+
+        var data = PlayerDataManager.Data;
+
+        Assert.Equal((5, 1, "Name"), (data.currentLevel, data.currentStage, data.name));
+        Assert.Equal(["Something goes wrong!. Create new file for pl_data_DataManagement.PlayerDataManager.gd."], folder.Log.Errors);
+
+        folder.Start();
+        Assert.Equal((5, 1, "Name"), (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.name));
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void AnotherObjectInTheFileIsReplacedByDefaults()
+    {
+        using var folder = new ProgressFolder();
+        BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldData("name", typeof(string), "Stray"));
+
+        Assert.Equal("Name", PlayerDataManager.Data.name);
+        Assert.Contains("Something goes wrong!. Create new file for pl_data_DataManagement.PlayerDataManager.gd.", folder.Log.Errors);
+        folder.Start();
+        Assert.Equal("Name", PlayerDataManager.Data.name);
+        Assert.Empty(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void ClearLoadAndDeleteWorkOnCacheAndFile()
+    {
+        using var folder = new ProgressFolder();
+        PlayerDataManager.Data.currentLevel = 4;
+        PlayerDataManager.Save();
+        PlayerDataManager.Data.currentLevel = 9;
+
+        PlayerDataManager.Load();
+        Assert.Equal(4, PlayerDataManager.Data.currentLevel);
+
+        PlayerDataManager.Clear();
+        Assert.Equal(1, PlayerDataManager.Data.currentLevel);
+        Assert.True(PlayerDataManager.Exists());
+
+        PlayerDataManager.Delete();
+        Assert.False(PlayerDataManager.Exists());
+        PlayerDataManager.Delete();
+    }
+}
