@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook;
 
@@ -115,7 +116,7 @@ public sealed class FixedCamera : Behaviour
     {
         var canvas = GameManager.Instance.mainCanvas;
         if (canvas.IsAlive())
-            canvas.renderMode = mode;
+            canvas.RenderMode = mode;
     }
 
     private static void MoveWorld(Vector3 position)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.Runner;
 
@@ -96,14 +97,14 @@ public sealed class RaceCameraTests : IDisposable
 
         _camera.ScreenSpaceCamera();
         Assert.Equal(new Vector3(500f, 500f, 500f), world.Transform.Position);
-        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.RenderMode);
         Assert.Equal(_camera.basePosition, _camera.Transform.Position);
         _host.Step(10);
         Assert.Equal(_camera.basePosition, _camera.Transform.Position);
 
         _camera.ScreenSpaceOverlay();
         Assert.Equal(Vector3.Zero, world.Transform.Position);
-        Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.renderMode);
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
         _host.Step();
         Assert.NotEqual(_camera.basePosition, _camera.Transform.Position);
     }
