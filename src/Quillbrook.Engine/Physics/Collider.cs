@@ -1,9 +1,100 @@
+using System.Numerics;
+
 namespace Quillbrook.Engine;
 
-/// <summary>Base of box, sphere and capsule colliders.</summary>
-public abstract class Collider : Component
+/// <summary>
+/// Base of box, sphere and capsule colliders. A collider follows its transform (lossy scale
+/// included); a trigger reports contacts, a solid one also blocks rigid bodies.
+/// </summary>
+public abstract partial class Collider : Component
 {
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+    private bool _isTrigger;
 
-    public bool IsTrigger { get; set; }
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (!IsAwake || IsDestroyed || !GameObject.IsLiveAndActive)
+                return;
+            if (value)
+                PhysicsSystem.Add(this);
+            else
+                PhysicsSystem.Remove(this);
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            PhysicsSystem.ColliderChanged(this);
+        }
+    }
+
+    /// <summary>World-space axis-aligned bounds of the current pose.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return Bounds.FromMinMax(AabbMin, AabbMax);
+        }
+    }
+
+    /// <summary>Casts a ray against this collider alone (enabled or not).</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        Refresh();
+        if (ShapeRaycast.Cast(in Shape, ray.Origin, ray.Direction, maxDistance, out var t, out var normal))
+        {
+            hit = new RaycastHit(this, ray.GetPoint(t), normal, t);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    internal override bool IsEffectivelyEnabled => _enabled && base.IsEffectivelyEnabled;
+
+    internal override void OnEngineEnable() => PhysicsSystem.Add(this);
+
+    internal override void OnEngineDisable() => PhysicsSystem.Remove(this);
+
+    internal override void OnEngineDestroy() => PhysicsSystem.Remove(this);
+
+    /// <summary>A shape parameter (centre, size, radius...) changed.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        PhysicsSystem.ColliderChanged(this);
+    }
+
+    /// <summary>The world shape for the transform's current pose.</summary>
+    internal abstract WorldShape BuildShape(Transform transform);
+
+    /// <summary>Recomputes the world shape if the transform or a shape parameter changed.</summary>
+    internal bool Refresh()
+    {
+        var t = GameObject.Transform;
+        if (!ShapeDirty && t.Version == SeenVersion && CachedTransform == t)
+            return false;
+        CachedTransform = t;
+        SeenVersion = t.Version;
+        ShapeDirty = false;
+        Shape = BuildShape(t);
+        ShapeRevision++;
+        Shape.GetBounds(out AabbMin, out AabbMax);
+        return true;
+    }
+
+    internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.LossyScale);
 }

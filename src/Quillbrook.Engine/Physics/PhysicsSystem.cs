@@ -1,9 +1,64 @@
 namespace Quillbrook.Engine;
 
-/// <summary>The physics phase of a frame: fixed steps of the simulation, then trigger contacts.</summary>
-internal static class PhysicsSystem
+/// <summary>
+/// The physics phase of a frame: fixed steps of the simulation, then trigger contacts found from
+/// the current poses and delivered before any update.
+/// </summary>
+internal static partial class PhysicsSystem
 {
-    public static void Reset() { }
+    private static readonly List<Collider> s_colliders = new(1024);
 
-    public static void Step(float deltaTime) { }
+    /// <summary>Colliders in the world: enabled, on active objects of the running scene.</summary>
+    public static List<Collider> Colliders => s_colliders;
+
+    public static void Reset()
+    {
+        foreach (var c in s_colliders)
+            c.Slot = -1;
+        s_colliders.Clear();
+        ResetContacts();
+        Physics.Reset();
+    }
+
+    public static void Step(float deltaTime)
+    {
+        UpdateContacts();
+        DeliverContacts();
+    }
+
+    public static void Add(Collider c)
+    {
+        if (c.InWorld || c.IsDestroyed || !c.Enabled || !c.GameObject.IsLiveAndActive)
+            return;
+        c.Slot = s_colliders.Count;
+        s_colliders.Add(c);
+        c.ShapeDirty = true;
+        c.ContactRevision = -1;
+    }
+
+    public static void Remove(Collider c)
+    {
+        if (!c.InWorld)
+            return;
+        var last = s_colliders[^1];
+        s_colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        s_colliders.RemoveAt(s_colliders.Count - 1);
+        c.Slot = -1;
+        s_grid.Remove(c);
+        EndContactsOf(c);
+    }
+
+    /// <summary>A shape parameter or the trigger flag changed: the collider's pairs are looked at again.</summary>
+    public static void ColliderChanged(Collider c)
+    {
+        c.ShapeDirty = true;
+        c.ContactRevision = -1;
+    }
+
+    public static void LayerCollisionsChanged()
+    {
+        foreach (var c in s_colliders)
+            c.ContactRevision = -1;
+    }
 }

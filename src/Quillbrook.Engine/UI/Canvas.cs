@@ -11,8 +11,8 @@ public sealed class Canvas : Behaviour
 {
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    /// <summary>The camera that draws a camera-space canvas (a camera component of the render model); none means overlay.</summary>
-    public Component? WorldCamera { get; set; }
+    /// <summary>The camera that draws a camera-space canvas; without one the canvas is drawn as an overlay.</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance in front of <see cref="WorldCamera"/> at which a camera-space canvas is drawn.</summary>
     public float PlaneDistance { get; set; } = 100f;

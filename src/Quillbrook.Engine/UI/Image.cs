@@ -42,6 +42,6 @@ public sealed class Image : Graphic
     /// <summary>Radius of the rounded corners in canvas units; 0 draws square corners, half the short side a capsule or circle.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>A texture of the render model stretched over the rect and tinted by the colour; none draws a flat colour.</summary>
-    public object? Texture { get; set; }
+    /// <summary>Stretched over the rect and tinted by the colour; none draws a flat colour.</summary>
+    public Texture2D? Texture { get; set; }
 }

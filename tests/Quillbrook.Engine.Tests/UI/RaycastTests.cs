@@ -23,7 +23,7 @@ public sealed class RaycastTests : IDisposable
         var high = UITestScene.Canvas("high", sortingOrder: 5);
         var low = UITestScene.Canvas("low", sortingOrder: 1);
         var camera = UITestScene.Canvas("camera", sortingOrder: 99, mode: RenderMode.ScreenSpaceCamera);
-        camera.WorldCamera = new GameObject("cam").AddComponent<Image>();
+        camera.WorldCamera = new GameObject("cam").AddComponent<Camera>();
         UITestScene.Box("cam-box", camera.Transform, Vector2.Zero, new Vector2(100, 100));
         var back = UITestScene.Box("low-back", low.Transform, Vector2.Zero, new Vector2(100, 100));
         UITestScene.Box("low-child", back.Transform, Vector2.Zero, new Vector2(50, 50));

@@ -1,0 +1,106 @@
+using Quillbrook.Engine;
+
+namespace Flowvane;
+
+/// <summary>
+/// Delivers the steps of every played tween: one shared runner per game host instead of a hidden
+/// object per tween. A run makes its first step inside <see cref="CTween.Play"/>, then one step per
+/// frame with the routines (after the updates, before the late updates), until a step returns
+/// false, the tween is destroyed, or the scene changes under a tween that does not survive it.
+/// </summary>
+public sealed class CTweener : IFrameStepper
+{
+    private static CTweener? s_current;
+
+    private readonly GameHost _host;
+    private Run[] _runs = new Run[256];
+    private int _count;
+
+    private CTweener(GameHost host)
+    {
+        _host = host;
+        host.AddStepper(this);
+        SceneManager.SceneUnloading += EndSceneRuns;
+    }
+
+    private readonly record struct Run(CTween Tween, int Epoch);
+
+    /// <summary>False once its host is gone; tweens then fetch the new host's runner.</summary>
+    internal bool IsAlive => GameHost.Current == _host;
+
+    /// <summary>The running host's runner, made on first use; none when no host runs.</summary>
+    internal static CTweener? Shared
+    {
+        get
+        {
+            var host = GameHost.Current;
+            if (host is null)
+                return null;
+            var current = s_current;
+            if (current is not null && current._host == host)
+                return current;
+            return s_current = host.GetService(() => new CTweener(host));
+        }
+    }
+
+    /// <summary>Runs the first step now and keeps the run for the next frames if it wants more.</summary>
+    internal void StartRun(CTween tween)
+    {
+        var epoch = tween.RunEpoch;
+        if (!Step(tween) || tween.RunEpoch != epoch)
+            return;
+        if (_count == _runs.Length)
+            Array.Resize(ref _runs, _count * 2);
+        _runs[_count++] = new Run(tween, epoch);
+    }
+
+    public void StepFrame()
+    {
+        // Runs started during this walk (from callbacks) made their first step already; they are
+        // kept behind the walked ones and stepped from the next frame on. The field is read on every
+        // turn because such a start may grow the array.
+        var count = _count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var run = _runs[i];
+            var tween = run.Tween;
+            if (tween.RunEpoch != run.Epoch)
+                continue;
+            if (Step(tween) && tween.RunEpoch == run.Epoch)
+                _runs[kept++] = run;
+        }
+        var started = _count - count;
+        if (started > 0)
+            Array.Copy(_runs, count, _runs, kept, started);
+        var newCount = kept + started;
+        Array.Clear(_runs, newCount, _count - newCount);
+        _count = newCount;
+    }
+
+    private static bool Step(CTween tween)
+    {
+        try
+        {
+            return tween.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            // A broken callback ends its own run; every other tween keeps moving.
+            Log.Exception(ex, $"Tween step ({tween.GetType().Name})");
+            return false;
+        }
+    }
+
+    private void EndSceneRuns()
+    {
+        if (!IsAlive)
+            return;
+        for (var i = 0; i < _count; i++)
+        {
+            var run = _runs[i];
+            if (!run.Tween.SurvivesSceneChange && run.Tween.RunEpoch == run.Epoch)
+                run.Tween.RunEpoch++;
+        }
+    }
+}

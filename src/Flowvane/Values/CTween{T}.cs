@@ -1,0 +1,162 @@
+using Quillbrook.Engine;
+
+namespace Flowvane;
+
+/// <summary>
+/// Moves one value from a start to a goal over a duration: each step turns elapsed time into a
+/// progress, applies the loop mode and the ease, and hands the kind's value to the setter.
+/// </summary>
+public abstract partial class CTween<T> : CTween
+{
+    public delegate float EaseTypeAction(float progress);
+
+    private static readonly Action<int> NoLoopCallback = static _ => { };
+    private static readonly Action<float> NoProgressCallback = static _ => { };
+    private static readonly Action<T> NoSetter = static _ => { };
+    private static readonly EaseTypeAction LinearEase = static x => x;
+
+    protected CTweenLoop LoopType;
+    protected float? LoopCount;
+    protected float CurrentLoop;
+    public Action<int>? OnLoopComplete = NoLoopCallback;
+    protected CTweenEase m_EaseType;
+    public float Overshoot = 1f;
+    public float Period = 0.3f;
+    private Func<T>? _getter;
+    protected Action<T> Setter;
+    public T GoalValue;
+    public T StartValue = default!;
+    protected float m_Duration;
+    protected float Timer;
+    protected Func<float>? DeltaTime = TweenTime.Scaled;
+    public Action<float>? OnProgress = NoProgressCallback;
+    protected EaseTypeAction EaseMethod = LinearEase;
+
+    // A start value given as a constant needs no getter delegate until a kind asks for one.
+    private T _fixedStart = default!;
+
+    protected CTween(Func<T> getter, Action<T> setter, T value, float duration)
+    {
+        _getter = getter;
+        Setter = setter ?? NoSetter;
+        GoalValue = value;
+        m_Duration = duration;
+    }
+
+    protected CTween()
+    {
+        Setter = NoSetter;
+        GoalValue = default!;
+        m_Duration = 1f;
+    }
+
+    private protected CTween(T start, T goal, float duration, Action<T> setter)
+    {
+        _fixedStart = start;
+        Setter = setter ?? NoSetter;
+        GoalValue = goal;
+        m_Duration = duration;
+    }
+
+    /// <summary>Read once, when the tween starts, for the start value.</summary>
+    protected Func<T> Getter
+    {
+        get
+        {
+            if (_getter is null)
+            {
+                var start = _fixedStart;
+                _getter = () => start;
+            }
+            return _getter;
+        }
+        set => _getter = value;
+    }
+
+    public float NormilizedProgress { get; protected set; }
+
+    /// <summary>Elapsed time over one loop's duration, not limited.</summary>
+    public float Progress { get; protected set; }
+
+    public CTweenEase EaseType
+    {
+        get => m_EaseType;
+        set => SetEase(value);
+    }
+
+    /// <summary>The value at an eased progress, formed from start and goal by the kind.</summary>
+    public abstract T CurrentValue(float percent);
+
+    /// <summary>One loop's length, whatever the loop mode.</summary>
+    public override float Duration() => m_Duration;
+
+    protected override void Start()
+    {
+        DeltaTime ??= TweenTime.Scaled;
+        StartValue = _getter is null ? _fixedStart : _getter();
+    }
+
+    protected override bool Validate()
+    {
+        if (IsPaused)
+            return true;
+        // A zero duration is over at once: the infinite progress clamps to the goal.
+        var progress = m_Duration == 0f ? float.PositiveInfinity : Timer / m_Duration;
+        Progress = progress;
+        var normalized = LoopProgress(progress);
+        NormilizedProgress = normalized;
+        var onProgress = OnProgress;
+        if (onProgress is not null && (object)onProgress != NoProgressCallback)
+            onProgress(normalized);
+        Setter(CurrentValue(normalized));
+        if (LoopType != CTweenLoop.None)
+        {
+            if (progress - CurrentLoop >= 1f)
+            {
+                CurrentLoop += 1f;
+                var onLoop = OnLoopComplete;
+                if (onLoop is not null && (object)onLoop != NoLoopCallback)
+                    onLoop((int)(CurrentLoop - 1f));
+                if (LoopType == CTweenLoop.None)
+                    return false;
+            }
+            if (LoopCount is { } count && progress >= count)
+                return false;
+        }
+        else if (progress >= 1f)
+        {
+            return false;
+        }
+        var source = DeltaTime;
+        Timer += source is null || (object)source == TweenTime.Scaled ? Time.DeltaTime : source();
+        return true;
+    }
+
+    protected override void Complete()
+    {
+        if (LoopCount is null)
+            Setter(GoalValue);
+        else
+            Setter(CurrentValue(LoopProgress(1f)));
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        Timer = 0f;
+    }
+
+    private float LoopProgress(float p)
+    {
+        switch (LoopType)
+        {
+            case CTweenLoop.Clamp:
+                return Mathf.Clamp01(p - CurrentLoop);
+            case CTweenLoop.PingPong:
+                // The end of an endless zero-length ping-pong is its start, as at every loop end.
+                return float.IsPositiveInfinity(p) ? 0f : 1f - MathF.Abs(Mathf.Repeat(2f * p, 2f) - 1f);
+            default:
+                return Mathf.Clamp01(p);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine;
+
+/// <summary>Integer cell range covered by a collider's bounds.</summary>
+internal struct GridRange : IEquatable<GridRange>
+{
+    public int X0, Y0, Z0, X1, Y1, Z1;
+
+    public readonly long CellCount => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+
+    public readonly bool Equals(GridRange o) =>
+        X0 == o.X0 && Y0 == o.Y0 && Z0 == o.Z0 && X1 == o.X1 && Y1 == o.Y1 && Z1 == o.Z1;
+
+    public override readonly bool Equals(object? obj) => obj is GridRange r && Equals(r);
+
+    public override readonly int GetHashCode() => HashCode.Combine(X0, Y0, Z0, X1, Y1, Z1);
+}
+
+/// <summary>
+/// Broadphase: a hashed uniform grid of collider bounds. Colliders that would span many cells
+/// (floors, big zones) sit in a separate list that every query also walks.
+/// </summary>
+internal sealed class ColliderGrid
+{
+    public const float CellSize = 4f;
+    private const long MaxCellsPerCollider = 64;
+    private const int CoordLimit = 1 << 19;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new(1024);
+    private readonly Stack<List<Collider>> _spare = new();
+    internal readonly List<Collider> oversize = new();
+
+    public void Clear()
+    {
+        _cells.Clear();
+        _spare.Clear();
+        oversize.Clear();
+    }
+
+    /// <summary>Puts the collider in the cells of its current bounds (no work if they did not change).</summary>
+    public void Update(Collider c)
+    {
+        var range = RangeOf(c.AabbMin, c.AabbMax);
+        if (c.InGrid && range.Equals(c.Cells))
+            return;
+        Remove(c);
+        c.Cells = range;
+        c.InGrid = true;
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            c.Oversize = true;
+            oversize.Add(c);
+            return;
+        }
+        for (var x = range.X0; x <= range.X1; x++)
+            for (var y = range.Y0; y <= range.Y1; y++)
+                for (var z = range.Z0; z <= range.Z1; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                    {
+                        list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                        _cells.Add(key, list);
+                    }
+                    list.Add(c);
+                }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid)
+            return;
+        c.InGrid = false;
+        if (c.Oversize)
+        {
+            c.Oversize = false;
+            oversize.Remove(c);
+            return;
+        }
+        var r = c.Cells;
+        for (var x = r.X0; x <= r.X1; x++)
+            for (var y = r.Y0; y <= r.Y1; y++)
+                for (var z = r.Z0; z <= r.Z1; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                        continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _spare.Push(list);
+                    }
+                }
+    }
+
+    public bool TryGetCell(int x, int y, int z, out List<Collider> list) => _cells.TryGetValue(Key(x, y, z), out list!);
+
+    private static GridRange RangeOf(Vector3 min, Vector3 max) => new()
+    {
+        X0 = Cell(min.X), Y0 = Cell(min.Y), Z0 = Cell(min.Z),
+        X1 = Cell(max.X), Y1 = Cell(max.Y), Z1 = Cell(max.Z),
+    };
+
+    // Far-away or broken (NaN) coordinates collapse onto the edge of the grid instead of overflowing.
+    private static int Cell(float v)
+    {
+        var c = MathF.Floor(v / CellSize);
+        if (float.IsNaN(c))
+            return 0;
+        return (int)Math.Clamp(c, -CoordLimit, CoordLimit);
+    }
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+}

@@ -1,0 +1,231 @@
+namespace Quillbrook.Engine;
+
+// Trigger contacts: only colliders whose pose, shape or flags changed since the last pass are
+// tested again, against the neighbours the grid gives; a contact of such a collider that was not
+// found again has ended.
+internal static partial class PhysicsSystem
+{
+    private static readonly ColliderGrid s_grid = new();
+    private static readonly Dictionary<long, TriggerContact> s_contactByPair = new(256);
+    private static readonly List<TriggerContact> s_live = new(256);
+    private static readonly Stack<TriggerContact> s_contactPool = new();
+    private static readonly List<Collider> s_moved = new(128);
+    private static readonly List<TriggerContact> s_entered = new(32);
+    private static readonly List<ContactEvent> s_pendingExits = new(32);
+    private static ContactEvent[] s_events = new ContactEvent[256];
+    private static int s_stamp;
+    private static int s_queryStamp;
+
+    internal static int LiveContactCount => s_live.Count;
+
+    private static void ResetContacts()
+    {
+        s_grid.Clear();
+        s_contactByPair.Clear();
+        s_live.Clear();
+        s_moved.Clear();
+        s_entered.Clear();
+        s_pendingExits.Clear();
+        Array.Clear(s_events);
+    }
+
+    private static void UpdateContacts()
+    {
+        s_stamp++;
+        s_moved.Clear();
+        s_entered.Clear();
+        for (var i = 0; i < s_colliders.Count; i++)
+        {
+            var c = s_colliders[i];
+            c.Refresh();
+            if (c.ContactRevision == c.ShapeRevision && c.InGrid)
+                continue;
+            c.ContactRevision = c.ShapeRevision;
+            s_grid.Update(c);
+            c.MovedStamp = s_stamp;
+            c.MovedOrder = s_moved.Count;
+            s_moved.Add(c);
+        }
+        for (var k = 0; k < s_moved.Count; k++)
+            Query(s_moved[k], k);
+        foreach (var m in s_moved)
+        {
+            var contacts = m.Contacts;
+            if (contacts is null)
+                continue;
+            for (var i = contacts.Count - 1; i >= 0; i--)
+                if (contacts[i].Seen != s_stamp)
+                    EndContact(contacts[i]);
+        }
+    }
+
+    private static void Query(Collider m, int order)
+    {
+        var stamp = ++s_queryStamp;
+        if (m.Oversize)
+        {
+            foreach (var c in s_colliders)
+                Consider(m, order, c, stamp);
+            return;
+        }
+        var r = m.Cells;
+        for (var x = r.X0; x <= r.X1; x++)
+            for (var y = r.Y0; y <= r.Y1; y++)
+                for (var z = r.Z0; z <= r.Z1; z++)
+                    if (s_grid.TryGetCell(x, y, z, out var cell))
+                        foreach (var c in cell)
+                            Consider(m, order, c, stamp);
+        foreach (var c in s_grid.oversize)
+            Consider(m, order, c, stamp);
+    }
+
+    private static void Consider(Collider m, int order, Collider c, int stamp)
+    {
+        if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
+            return;
+        c.QueryStamp = stamp;
+        // A pair of two moved colliders is tested once, from the one that came first.
+        if (c.MovedStamp == s_stamp && c.MovedOrder < order)
+            return;
+        if (!CanTouch(m, c))
+            return;
+        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
+            || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y
+            || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z)
+            return;
+        if (!Overlap.Test(in m.Shape, in c.Shape))
+            return;
+        var key = PairKey(m, c);
+        if (!s_contactByPair.TryGetValue(key, out var contact))
+            contact = BeginContact(m, c, key);
+        contact.Seen = s_stamp;
+    }
+
+    /// <summary>At least one trigger; not parts of one object; layers that collide.</summary>
+    private static bool CanTouch(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger)
+            return false;
+        if (ReferenceEquals(a.GameObject, b.GameObject))
+            return false;
+        return Physics.LayersCollide(Physics.LayerOf(a.GameObject), Physics.LayerOf(b.GameObject));
+    }
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var x = a.InstanceId;
+        var y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private static TriggerContact BeginContact(Collider a, Collider b, long key)
+    {
+        var contact = s_contactPool.Count > 0 ? s_contactPool.Pop() : new TriggerContact();
+        // Keep the pair in a fixed order so that events do not depend on which side moved.
+        if (a.InstanceId > b.InstanceId)
+            (a, b) = (b, a);
+        contact.A = a;
+        contact.B = b;
+        contact.Key = key;
+        contact.LiveIndex = s_live.Count;
+        s_live.Add(contact);
+        s_contactByPair.Add(key, contact);
+        (a.Contacts ??= new List<TriggerContact>(4)).Add(contact);
+        (b.Contacts ??= new List<TriggerContact>(4)).Add(contact);
+        s_entered.Add(contact);
+        return contact;
+    }
+
+    private static void EndContact(TriggerContact contact)
+    {
+        s_pendingExits.Add(new ContactEvent { A = contact.A, B = contact.B, Kind = ContactEventKind.Exit });
+        s_contactByPair.Remove(contact.Key);
+        var last = s_live[^1];
+        s_live[contact.LiveIndex] = last;
+        last.LiveIndex = contact.LiveIndex;
+        s_live.RemoveAt(s_live.Count - 1);
+        contact.A.Contacts!.Remove(contact);
+        contact.B.Contacts!.Remove(contact);
+        s_entered.Remove(contact);
+        contact.A = null!;
+        contact.B = null!;
+        contact.LiveIndex = -1;
+        s_contactPool.Push(contact);
+    }
+
+    private static void EndContactsOf(Collider c)
+    {
+        var contacts = c.Contacts;
+        if (contacts is null)
+            return;
+        for (var i = contacts.Count - 1; i >= 0; i--)
+            EndContact(contacts[i]);
+    }
+
+    /// <summary>Exits (including contacts ended since the last pass), then enters, then a stay for every live contact.</summary>
+    private static void DeliverContacts()
+    {
+        var count = s_pendingExits.Count + s_entered.Count + s_live.Count;
+        if (count == 0)
+            return;
+        if (s_events.Length < count)
+            s_events = new ContactEvent[Math.Max(count, s_events.Length * 2)];
+        var n = 0;
+        foreach (var e in s_pendingExits)
+            s_events[n++] = e;
+        s_pendingExits.Clear();
+        foreach (var c in s_entered)
+            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Enter };
+        s_entered.Clear();
+        foreach (var c in s_live)
+            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Stay };
+
+        // Handlers may switch colliders on or off: the snapshot is delivered as it was taken, and
+        // their changes are seen by the next pass.
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                ref var e = ref s_events[i];
+                DeliverSide(e.A, e.B, e.Kind);
+                DeliverSide(e.B, e.A, e.Kind);
+            }
+        }
+        finally
+        {
+            Array.Clear(s_events, 0, n);
+        }
+    }
+
+    private static void DeliverSide(Collider self, Collider other, ContactEventKind kind)
+    {
+        var go = self.GameObject;
+        DeliverTo(go, other, kind);
+    }
+
+    // Behaviours hear of contacts while their object is in the scene, enabled or not, as the
+    // component model has it (a disabled behaviour can enable itself on a contact).
+    private static void DeliverTo(GameObject go, Collider other, ContactEventKind kind)
+    {
+        if (!go.IsLiveAndActive)
+            return;
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.Hooks.Triggers || b.IsDestroyed || !b.IsAwake)
+                continue;
+            switch (kind)
+            {
+                case ContactEventKind.Enter:
+                    Hooks.Run(b, static (x, o) => x.CallTriggerEnter(o), other, "OnTriggerEnter");
+                    break;
+                case ContactEventKind.Stay:
+                    Hooks.Run(b, static (x, o) => x.CallTriggerStay(o), other, "OnTriggerStay");
+                    break;
+                default:
+                    Hooks.Run(b, static (x, o) => x.CallTriggerExit(o), other, "OnTriggerExit");
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quillbrook.Engine;
+
+public enum ShadowCastingMode
+{
+    Off,
+    On,
+    TwoSided,
+    ShadowsOnly,
+}
