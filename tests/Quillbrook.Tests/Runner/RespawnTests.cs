@@ -18,7 +18,7 @@ public sealed class RespawnTests
         track.Hold(true);
         Assert.True(track.Host.RunUntil(() => !runner.isAlive, 600));
         var saved = (path.savedPosition, path.savedRotation, path.checkPointStep, path.checkPointPassedDistance);
-        Assert.InRange(saved.savedPosition.Z, 1.8f, 2f);
+        Assert.InRange(saved.savedPosition.Z, 1.65f, 1.8f);
 
         runner.animator!.SetBool(AnimatorParameters.IsDead, true);
         track.Host.Step(30);

@@ -32,23 +32,20 @@ internal sealed class RunnerTrack : IDisposable
         return new RunnerTrack(p);
     }
 
+    /// <summary>A runner from the template, set up as the roster does: lane, seat, model scale, initialised.</summary>
     public Player AddRunner(bool human = true, float offset = 0f, Vector3? at = null)
     {
-        var go = new GameObject(human ? "Human" : "Bot", Level.Transform);
-        go.Transform.Position = at ?? new Vector3(offset, 0f, 0f);
-        go.AddComponent<Animator>();
-        var body = go.AddComponent<CapsuleCollider>();
-        body.Center = new Vector3(0f, 0.5f, 0f);
-        body.Radius = 0.2f;
-        body.Height = 1f;
-        body.IsTrigger = true;
-        var player = go.AddComponent<Player>();
-        var path = go.AddComponent<MoveToWaypoints>();
-        path.pathOffsetMultiplier = offset;
+        var go = EngineObject.Instantiate(RunnerTemplate.Get(), at ?? new Vector3(offset, 0f, 0f), Quaternion.Identity, Level.Transform);
+        var player = go.GetComponent<Player>()!;
+        go.GetComponent<MoveToWaypoints>()!.pathOffsetMultiplier = offset;
         player.isHuman = human;
-        // The driver's own update would overwrite the act flag that tests set.
         if (!human)
-            go.AddComponent<BotAI>().Enabled = false;
+        {
+            // The driver's own update would overwrite the act flag that tests set.
+            player.botAI = go.AddComponent<BotAI>();
+            player.botAI.Enabled = false;
+        }
+        player.model!.Transform.LocalScale = new Vector3(0.7f);
         player.Initialize();
         return player;
     }
