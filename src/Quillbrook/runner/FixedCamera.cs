@@ -112,11 +112,15 @@ public sealed class FixedCamera : Behaviour
         return value;
     }
 
-    private static void SetCanvasMode(RenderMode mode)
+    private void SetCanvasMode(RenderMode mode)
     {
         var canvas = GameManager.Instance.mainCanvas;
-        if (canvas.IsAlive())
-            canvas.RenderMode = mode;
+        if (!canvas.IsAlive())
+            return;
+        canvas.RenderMode = mode;
+        // A camera-space canvas needs a camera to draw it; ours is the one to use unless the scene chose another.
+        if (mode == RenderMode.ScreenSpaceCamera && !canvas.WorldCamera.IsAlive())
+            canvas.WorldCamera = GetComponentInChildren<Camera>();
     }
 
     private static void MoveWorld(Vector3 position)
