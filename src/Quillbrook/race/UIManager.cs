@@ -7,7 +7,6 @@ public sealed class UIManager : Singleton<UIManager>
 {
     public GameObject? UIScreen;
     public GameObject? UILeaderBoard;
-    public LeaderBoard? leaderBoard;
     public GameObject? UILevelPass;
     public CountDownText? countDownText;
 
