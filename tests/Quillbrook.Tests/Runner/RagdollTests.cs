@@ -55,6 +55,11 @@ public sealed class RagdollTests
             if (Rotations.Angle(atDeath, Bone(runner, bone).LocalRotation) > 10f)
                 folded++;
         Assert.True(folded >= 2, $"only {folded} joints moved");
+        // Knees fold the shin back, elbows the forearm forward, never the other way.
+        foreach (var knee in new[] { RunnerBones.LowerLegL, RunnerBones.LowerLegR })
+            Assert.True(Vector3.Transform(-Vector3.UnitY, Bone(runner, knee).LocalRotation).Z < 0.2f, $"{Bone(runner, knee).Name} bent forward");
+        foreach (var elbow in new[] { RunnerBones.LowerArmL, RunnerBones.LowerArmR })
+            Assert.True(Vector3.Transform(-Vector3.UnitY, Bone(runner, elbow).LocalRotation).Z > -0.2f, $"{Bone(runner, elbow).Name} bent backward");
         // Jointed limbs stay attached.
         for (var i = 1; i < RunnerBones.Count; i++)
         {
