@@ -57,9 +57,16 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = MathF.Abs(_radius) * MathF.Max(r1, r2);
         var half = MathF.Max(MathF.Abs(_height) * axisScale * 0.5f - radius, 0f);
-        var axis = _direction switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+        // The shape frame's y runs along the capsule, as rigid body capsules expect.
+        var align = _direction switch
+        {
+            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+            1 => Quaternion.Identity,
+            _ => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        };
+        var rotation = transform.Rotation * align;
         var center = transform.TransformPoint(_center);
-        var worldAxis = Vector3.Transform(axis, transform.Rotation) * half;
-        return WorldShape.Capsule(center - worldAxis, center + worldAxis, radius);
+        var worldAxis = Vector3.Transform(Vector3.UnitY, rotation) * half;
+        return WorldShape.Capsule(center - worldAxis, center + worldAxis, rotation, radius);
     }
 }

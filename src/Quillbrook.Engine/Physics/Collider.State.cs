@@ -12,6 +12,7 @@ public abstract partial class Collider
     [NonSerialized] internal bool ShapeDirty = true;
     [NonSerialized] internal int SeenVersion = -1;
     [NonSerialized] internal Transform? CachedTransform;
+    [NonSerialized] internal Rigidbody? Body;
     // Bumped at each rebuild of the world shape; the contact pass compares it with what it last saw.
     [NonSerialized] internal int ShapeRevision;
     [NonSerialized] internal int ContactRevision = -1;
@@ -26,6 +27,14 @@ public abstract partial class Collider
 
     // Contacts this collider takes part in (live ones only).
     [NonSerialized] internal List<TriggerContact>? Contacts;
+
+    // Rigid body side: the static body of a solid collider without a rigid body, or the shape it
+    // gives to its rigid body, and the shape revision and local form they were built from.
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? StaticHandle;
+    [NonSerialized] internal int StaticSlot = -1;
+    [NonSerialized] internal Jitter2.Collision.Shapes.RigidBodyShape? BodyShape;
+    [NonSerialized] internal int BodyRevision = -1;
+    [NonSerialized] internal BodyShapeKey BodyKey;
 
     internal bool InWorld => Slot >= 0;
 }

@@ -36,7 +36,19 @@ public abstract partial class Collider : Component
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            PhysicsSystem.ColliderChanged(this);
+            PhysicsSystem.ColliderChanged(this, triggerFlag: true);
+        }
+    }
+
+    /// <summary>The rigid body this collider is a shape of: the nearest one on its object or above.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!InWorld)
+                return FindRigidbody();
+            Refresh();
+            return Body;
         }
     }
 
@@ -81,6 +93,17 @@ public abstract partial class Collider : Component
     /// <summary>The world shape for the transform's current pose.</summary>
     internal abstract WorldShape BuildShape(Transform transform);
 
+    internal Rigidbody? FindRigidbody()
+    {
+        for (var t = GameObject.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null)
+                return rb;
+        }
+        return null;
+    }
+
     /// <summary>Recomputes the world shape if the transform or a shape parameter changed.</summary>
     internal bool Refresh()
     {
@@ -90,6 +113,8 @@ public abstract partial class Collider : Component
         CachedTransform = t;
         SeenVersion = t.Version;
         ShapeDirty = false;
+        // Re-parenting bumps the version too, so the owning body is found again here.
+        Body = FindRigidbody();
         Shape = BuildShape(t);
         ShapeRevision++;
         Shape.GetBounds(out AabbMin, out AabbMax);

@@ -15,6 +15,11 @@ public static partial class Physics
 
     public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Substeps of each fixed step: more keep fast, jointed limbs out of thin floors.</summary>
+    public static int SubstepCount { get; set; } = DefaultSubstepCount;
+
+    public const int DefaultSubstepCount = 2;
+
     /// <summary>Colliders on these two layers neither touch (triggers) nor collide (bodies).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -48,6 +53,7 @@ public static partial class Physics
     {
         Array.Clear(s_ignored);
         Gravity = new Vector3(0f, -9.81f, 0f);
+        SubstepCount = DefaultSubstepCount;
         LayerMask.ResetNames();
         s_scratch.Clear();
     }

@@ -101,12 +101,14 @@ internal static partial class PhysicsSystem
         contact.Seen = s_stamp;
     }
 
-    /// <summary>At least one trigger; not parts of one object; layers that collide.</summary>
+    /// <summary>At least one trigger; not parts of one object or one body; layers that collide.</summary>
     private static bool CanTouch(Collider a, Collider b)
     {
         if (!a.IsTrigger && !b.IsTrigger)
             return false;
         if (ReferenceEquals(a.GameObject, b.GameObject))
+            return false;
+        if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
             return false;
         return Physics.LayersCollide(Physics.LayerOf(a.GameObject), Physics.LayerOf(b.GameObject));
     }
@@ -201,6 +203,9 @@ internal static partial class PhysicsSystem
     {
         var go = self.GameObject;
         DeliverTo(go, other, kind);
+        var body = self.Body;
+        if (body is not null && !ReferenceEquals(body.GameObject, go))
+            DeliverTo(body.GameObject, other, kind);
     }
 
     // Behaviours hear of contacts while their object is in the scene, enabled or not, as the

@@ -17,11 +17,13 @@ internal static partial class PhysicsSystem
             c.Slot = -1;
         s_colliders.Clear();
         ResetContacts();
+        ResetBodies();
         Physics.Reset();
     }
 
     public static void Step(float deltaTime)
     {
+        StepBodies(deltaTime);
         UpdateContacts();
         DeliverContacts();
     }
@@ -34,6 +36,8 @@ internal static partial class PhysicsSystem
         s_colliders.Add(c);
         c.ShapeDirty = true;
         c.ContactRevision = -1;
+        if (!c.IsTrigger)
+            SolidsChanged();
     }
 
     public static void Remove(Collider c)
@@ -47,13 +51,18 @@ internal static partial class PhysicsSystem
         c.Slot = -1;
         s_grid.Remove(c);
         EndContactsOf(c);
+        RemoveStatic(c);
+        if (!c.IsTrigger || c.BodyShape is not null)
+            SolidsChanged();
     }
 
     /// <summary>A shape parameter or the trigger flag changed: the collider's pairs are looked at again.</summary>
-    public static void ColliderChanged(Collider c)
+    public static void ColliderChanged(Collider c, bool triggerFlag = false)
     {
         c.ShapeDirty = true;
         c.ContactRevision = -1;
+        if (triggerFlag && c.InWorld)
+            SolidsChanged();
     }
 
     public static void LayerCollisionsChanged()

@@ -23,6 +23,8 @@ public readonly struct RaycastHit
 
     public Transform? Transform => Collider?.Transform;
 
+    public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+
     public override string ToString() => $"Hit({Collider?.Name}, {Distance})";
 }
 

@@ -23,6 +23,6 @@ public sealed class SphereCollider : Collider
     internal override WorldShape BuildShape(Transform transform)
     {
         var s = AbsScale(transform);
-        return WorldShape.Sphere(transform.TransformPoint(_center), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return WorldShape.Sphere(transform.TransformPoint(_center), transform.Rotation, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }

@@ -11,6 +11,8 @@ internal struct WorldShape
     /// <summary>Box centre or sphere centre; the capsule's midpoint.</summary>
     public Vector3 Center;
     public Vector3 AxisX, AxisY, AxisZ;
+    /// <summary>Orientation of the shape's own frame; a capsule's local y runs from P0 to P1.</summary>
+    public Quaternion Rotation;
     public Vector3 HalfExtents;
     public float Radius;
     public Vector3 P0, P1;
@@ -19,24 +21,27 @@ internal struct WorldShape
     {
         Kind = ShapeKind.Box,
         Center = center,
+        Rotation = rotation,
         AxisX = Vector3.Transform(Vector3.UnitX, rotation),
         AxisY = Vector3.Transform(Vector3.UnitY, rotation),
         AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
         HalfExtents = Vector3.Abs(halfExtents),
     };
 
-    public static WorldShape Sphere(Vector3 center, float radius) => new()
+    public static WorldShape Sphere(Vector3 center, Quaternion rotation, float radius) => new()
     {
         Kind = ShapeKind.Sphere,
+        Rotation = rotation,
         Center = center,
         P0 = center,
         P1 = center,
         Radius = MathF.Abs(radius),
     };
 
-    public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius) => new()
+    public static WorldShape Capsule(Vector3 p0, Vector3 p1, Quaternion rotation, float radius) => new()
     {
         Kind = ShapeKind.Capsule,
+        Rotation = rotation,
         Center = (p0 + p1) * 0.5f,
         P0 = p0,
         P1 = p1,

@@ -1,7 +1,7 @@
 namespace Quillbrook.Engine;
 
 /// <summary>
-/// What a renderer draws this frame: the enabled renderers, cameras and lights
+/// What a renderer draws this frame: the enabled renderers, cameras, lights and particle systems
 /// of the running scene, kept up to date as components are enabled and disabled. Walk the spans
 /// with <c>foreach</c>; they do not allocate. Order within a span is not meaningful.
 /// </summary>
@@ -10,6 +10,7 @@ public static class RenderScene
     internal static readonly LiveList<Renderer> renderers = new(1024);
     internal static readonly LiveList<Camera> cameras = new(4);
     internal static readonly LiveList<Light> lights = new(4);
+    internal static readonly LiveList<ParticleSystem> particleSystems = new(32);
 
     public static ReadOnlySpan<Renderer> Renderers => renderers.Span;
 
@@ -17,12 +18,16 @@ public static class RenderScene
 
     public static ReadOnlySpan<Light> Lights => lights.Span;
 
+    public static ReadOnlySpan<ParticleSystem> ParticleSystems => particleSystems.Span;
+
     internal static void Reset()
     {
         renderers.Clear();
         cameras.Clear();
         lights.Clear();
+        particleSystems.Clear();
         RenderSettings.Reset();
         ScreenCapture.Reset();
+        ParticleSystem.ResetSeeds();
     }
 }

@@ -86,11 +86,7 @@ public abstract class DataManager<D> : DataBase where D : DataManager<D>, new()
     /// <summary>Applies stored values by name, in stored order; a value that does not fit stops here with an error.</summary>
     public static void SetFieldsData(object target, FieldDataRepository repository)
     {
-        var fields = repository.Fields ?? throw new InvalidDataException("The stored record has no field list.");
-        var names = FieldRegistry.Of(target).BuildNameMap();
-        foreach (var field in fields)
-            if (field.FieldName is not null && names.TryGetValue(field.FieldName, out var entry))
-                entry.SetValue(target, field.Value);
+        FieldRegistry.Of(target).Apply(target, repository.Fields ?? throw new InvalidDataException("The stored record has no field list."));
     }
 
     private static void SetCache(D data)

@@ -15,6 +15,7 @@ public sealed class FieldRegistry
 
     private readonly FieldEntry[] _fields;
     private PropertyEntry[]? _properties;
+    private Dictionary<string, FieldEntry>? _nameMap;
 
     private FieldRegistry(Type type)
     {
@@ -52,14 +53,34 @@ public sealed class FieldRegistry
         .Select(p => new PropertyEntry(p))
         .ToArray();
 
-    /// <summary>Name to field over every field; a name that occurs twice (a hidden base field) is an error.</summary>
-    public Dictionary<string, FieldEntry> BuildNameMap()
+    /// <summary>Name to field over every field; a name that occurs twice (a hidden base field) is an error, every time.</summary>
+    public IReadOnlyDictionary<string, FieldEntry> BuildNameMap()
     {
-        var map = new Dictionary<string, FieldEntry>(_fields.Length, StringComparer.Ordinal);
-        foreach (var f in _fields)
-            if (!map.TryAdd(f.Name, f))
-                throw new InvalidOperationException($"{Type.FullName} has two fields named '{f.Name}'");
-        return map;
+        if (_nameMap is null)
+        {
+            var map = new Dictionary<string, FieldEntry>(_fields.Length, StringComparer.Ordinal);
+            foreach (var f in _fields)
+                if (!map.TryAdd(f.Name, f))
+                    throw new InvalidOperationException($"{Type.FullName} has two fields named '{f.Name}'");
+            _nameMap = map;
+        }
+        return _nameMap;
+    }
+
+    /// <summary>
+    /// Writes each record's value into the field of its name, in order; names the class lacks are
+    /// skipped. A record without a name or a value that does not fit stops here, keeping the writes before it.
+    /// </summary>
+    public void Apply(object target, IEnumerable<FieldData> records)
+    {
+        var names = BuildNameMap();
+        foreach (var record in records)
+        {
+            if (record.FieldName is null)
+                throw new InvalidDataException("A stored field has no name.");
+            if (names.TryGetValue(record.FieldName, out var entry))
+                entry.SetValue(target, record.Value);
+        }
     }
 
     public FieldEntry? FindPublicField(string name)

@@ -7,10 +7,10 @@ public sealed class ShapeOverlapTests
     private static WorldShape Box(float x, float y, float z, float hx, float hy, float hz, float yawDeg = 0f, float pitchDeg = 0f) =>
         WorldShape.Box(new Vector3(x, y, z), Rotations.Euler(new Vector3(pitchDeg, yawDeg, 0f)), new Vector3(hx, hy, hz));
 
-    private static WorldShape Ball(float x, float y, float z, float r) => WorldShape.Sphere(new Vector3(x, y, z), r);
+    private static WorldShape Ball(float x, float y, float z, float r) => WorldShape.Sphere(new Vector3(x, y, z), Quaternion.Identity, r);
 
     private static WorldShape Pill(float x0, float y0, float z0, float x1, float y1, float z1, float r) =>
-        WorldShape.Capsule(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), r);
+        WorldShape.Capsule(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), Quaternion.Identity, r);
 
     private static readonly (string Name, WorldShape A, WorldShape B, bool Expected)[] Cases =
     [

@@ -207,4 +207,44 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Contains("runner.enter spike", Frame());
         Assert.Equal(new Vector3(-1f, -1f, -1f), copied.Bounds.Min);
     }
+
+    [Fact]
+    public void Contact_of_a_body_part_reaches_the_body_object_and_parts_of_one_body_never_touch()
+    {
+        var runner = new GameObject("runner");
+        runner.AddComponent<Recorder>();
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        var arm = Box("arm", new Vector3(0f, 0f, -3f), parent: runner.Transform);
+        var chest = Box("chest", new Vector3(0f, 0f, -3.2f), trigger: true, parent: runner.Transform);
+        Box("spike", Vector3.Zero, trigger: true);
+        Assert.Empty(Frame());
+
+        runner.Transform.Position = new Vector3(0f, 0f, 3f); // the kinematic body carries its arm onto the spike
+        var calls = Frame();
+        Assert.Contains("arm.enter spike", calls);
+        Assert.Contains("runner.enter spike", calls);
+        Assert.Contains("spike.enter arm", calls);
+        Assert.DoesNotContain("chest.enter arm", calls);
+        _ = arm;
+        _ = chest;
+    }
+
+    [Fact]
+    public void Simulated_body_falling_through_a_zone_enters_and_leaves_it()
+    {
+        var zone = Box("zone", new Vector3(0f, 5f, 0f), trigger: true);
+        zone.Size = new Vector3(4f, 1f, 4f);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0f, 8f, 0f);
+        ball.AddComponent<Recorder>();
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<Rigidbody>();
+
+        var all = new List<string>();
+        for (var i = 0; i < 90; i++)
+            all.AddRange(Frame());
+        Assert.Equal(1, all.Count(c => c == "ball.enter zone"));
+        Assert.Equal(1, all.Count(c => c == "ball.exit zone"));
+        Assert.Contains("ball.stay zone", all);
+    }
 }

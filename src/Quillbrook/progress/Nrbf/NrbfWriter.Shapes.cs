@@ -11,24 +11,30 @@ internal sealed partial class NrbfWriter
     private readonly record struct Member(string Name, BinaryType Type, StoredTypes.Primitive Primitive = 0, string? ClassName = null)
     {
         public static Member Text(string name) => new(name, BinaryType.String);
+
+        /// <summary>
+        /// A member declared as a type. The runtime names the class of the value it holds, the type
+        /// holder, and falls back to the declared type when the first value is empty.
+        /// </summary>
+        public static Member TypeReference(string name) => new(name, BinaryType.SystemClass);
+
+        public string ClassNameFor(object? value) => ClassName ?? (value is null ? "System.Type" : StoredTypes.TypeHolderName);
     }
 
     private sealed record ClassShape(string Name, bool IsSystem, Member[] Members);
 
     private static class Shapes
     {
-        private const string TypeClass = "System.Type";
-
         public static readonly ClassShape Repository = new(typeof(FieldDataRepository).FullName!, false,
         [
-            new(nameof(FieldDataRepository.ObjectType), BinaryType.SystemClass, ClassName: TypeClass),
+            Member.TypeReference(nameof(FieldDataRepository.ObjectType)),
             new(nameof(FieldDataRepository.Fields), BinaryType.Class, ClassName: typeof(FieldData[]).FullName),
         ]);
 
         public static readonly ClassShape FieldData = new(typeof(DataManagement.FieldData).FullName!, false,
         [
             Member.Text(nameof(DataManagement.FieldData.FieldName)),
-            new(nameof(DataManagement.FieldData.FieldType), BinaryType.SystemClass, ClassName: TypeClass),
+            Member.TypeReference(nameof(DataManagement.FieldData.FieldType)),
             new(nameof(DataManagement.FieldData.Value), BinaryType.Object),
         ]);
 

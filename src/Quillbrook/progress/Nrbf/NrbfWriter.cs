@@ -68,7 +68,7 @@ internal sealed partial class NrbfWriter
         switch (value)
         {
             case FieldDataRepository repository:
-                WriteClassHeader(Shapes.Repository, id);
+                WriteClassHeader(Shapes.Repository, id, [repository.ObjectType, repository.Fields]);
                 WriteMember(Shapes.Repository.Members[0], repository.ObjectType);
                 WriteMember(Shapes.Repository.Members[1], repository.Fields);
                 break;
@@ -98,7 +98,7 @@ internal sealed partial class NrbfWriter
     private void WriteFieldData(FieldData field, int id)
     {
         var shape = Shapes.FieldData;
-        WriteClassHeader(shape, id);
+        WriteClassHeader(shape, id, [field.FieldName, field.FieldType, field.Value]);
         WriteMember(shape.Members[0], field.FieldName);
         WriteMember(shape.Members[1], field.FieldType);
         WriteMember(shape.Members[2], field.Value);
@@ -234,7 +234,8 @@ internal sealed partial class NrbfWriter
         _w.Write(text);
     }
 
-    private void WriteClassHeader(ClassShape shape, int id)
+    /// <summary>The class's member list the first time, a pointer back to it after; <paramref name="values"/> name the type holder members.</summary>
+    private void WriteClassHeader(ClassShape shape, int id, ReadOnlySpan<object?> values = default)
     {
         if (_metadata.TryGetValue(shape.Name, out var metadataId))
         {
@@ -253,8 +254,9 @@ internal sealed partial class NrbfWriter
             _w.Write(m.Name);
         foreach (var m in shape.Members)
             _w.Write((byte)m.Type);
-        foreach (var m in shape.Members)
+        for (var i = 0; i < shape.Members.Length; i++)
         {
+            var m = shape.Members[i];
             switch (m.Type)
             {
                 case BinaryType.Primitive:
@@ -262,7 +264,7 @@ internal sealed partial class NrbfWriter
                     _w.Write((byte)m.Primitive);
                     break;
                 case BinaryType.SystemClass:
-                    _w.Write(m.ClassName!);
+                    _w.Write(m.ClassNameFor(i < values.Length ? values[i] : null));
                     break;
                 case BinaryType.Class:
                     _w.Write(m.ClassName!);

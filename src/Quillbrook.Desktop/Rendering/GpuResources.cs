@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using Quillbrook.Engine;
+using Rl = Raylib_cs;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>GPU copies of engine meshes and textures, uploaded on first use and again when their version moves.</summary>
+internal sealed class GpuResources : IDisposable
+{
+    private readonly Dictionary<Mesh, (Rl.Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, (Rl.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public Rl.Mesh GetMesh(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+            return entry.Gpu;
+        if (entry.Gpu.VaoId != 0)
+            Rl.Raylib.UnloadMesh(entry.Gpu);
+        var gpu = GpuMeshUpload.Upload(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Colors, mesh.Triangles);
+        _meshes[mesh] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    public unsafe Rl.Texture2D GetTexture(Texture2D texture)
+    {
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+            return entry.Gpu;
+        if (entry.Gpu.Id != 0)
+            Rl.Raylib.UnloadTexture(entry.Gpu);
+        var pixels = texture.RawData.ToArray();
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var image = new Rl.Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Rl.Raylib.LoadTextureFromImage(image);
+            Rl.Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
+            Rl.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
+            _textures[texture] = (gpu, texture.Version);
+            return gpu;
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _meshes.Values)
+            Rl.Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _) in _textures.Values)
+            Rl.Raylib.UnloadTexture(gpu);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

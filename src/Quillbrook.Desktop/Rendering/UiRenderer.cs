@@ -1,0 +1,211 @@
+using System.Numerics;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+using Rl = Raylib_cs;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>
+/// Draws UI canvases: images (colour, fill, rounded corners, texture), text in a TrueType font, and
+/// the caret of a focused input field. Elements draw in hierarchy order, later ones on top.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private const float FontBaseSize = 96f;
+    private readonly GpuResources _gpu;
+    private readonly TextCache _text = new();
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly Rl.Font _font;
+    private readonly bool _ownsFont;
+
+    public UiRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        var path = FontLocator.FindBoldSans();
+        if (path is not null)
+        {
+            var codepoints = new List<int>();
+            for (var c = 32; c < 127; c++)
+                codepoints.Add(c);
+            for (var c = 0x400; c <= 0x45F; c++)
+                codepoints.Add(c);
+            _font = Rl.Raylib.LoadFontEx(path, (int)FontBaseSize, codepoints.ToArray(), codepoints.Count);
+            _ownsFont = _font.Texture.Id != 0;
+        }
+        if (!_ownsFont)
+        {
+            Log.Info("No TrueType font found; using the built-in font.");
+            _font = Rl.Raylib.GetFontDefault();
+        }
+        Rl.Raylib.SetTextureFilter(_font.Texture, Rl.TextureFilter.Bilinear);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the canvases of one render mode (overlay on top of the 3D scene, or camera-space ones).</summary>
+    public void Draw(bool cameraSpace)
+    {
+        DrawCalls = 0;
+        Canvas.GetCanvasesInDrawOrder(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || (canvas.RenderMode == RenderMode.ScreenSpaceCamera) != cameraSpace)
+                continue;
+            if (canvas.RenderMode == RenderMode.WorldSpace)
+                continue;
+            DrawTree(canvas.Transform);
+        }
+    }
+
+    public bool HasCameraSpaceCanvas()
+    {
+        Canvas.GetCanvasesInDrawOrder(_canvases);
+        foreach (var canvas in _canvases)
+            if (canvas.IsActiveAndEnabled && canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera.IsAlive())
+                return true;
+        return false;
+    }
+
+    private void DrawTree(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case Image image when image.Enabled:
+                    DrawImage(image);
+                    break;
+                case Text text when text.Enabled:
+                    DrawText(text);
+                    break;
+                case InputField field when field.Enabled:
+                    DrawCaret(field);
+                    break;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+            DrawTree(t.GetChild(i));
+    }
+
+    private void DrawImage(Image image)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.001f)
+            return;
+        var r = image.RectTransform.ScreenRect;
+        if (image.Type == ImageType.Filled)
+        {
+            var f = image.FillAmount;
+            if (f <= 0f)
+                return;
+            switch (image.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                    r = image.FillOrigin == Image.OriginRight ? r with { X = r.X + r.Width * (1f - f), Width = r.Width * f } : r with { Width = r.Width * f };
+                    break;
+                case FillMethod.Vertical:
+                    r = image.FillOrigin == Image.OriginTop ? r with { Height = r.Height * f } : r with { Y = r.Y + r.Height * (1f - f), Height = r.Height * f };
+                    break;
+                default:
+                    DrawRadial(image, r, f, color);
+                    return;
+            }
+        }
+        var rect = new Rl.Rectangle(r.X, r.Y, r.Width, r.Height);
+        var rlColor = SceneRenderer.ToRaylib(color);
+        if (image.Texture is { } texture)
+        {
+            var gpu = _gpu.GetTexture(texture);
+            // Engine textures store the bottom row first; the screen draws top down.
+            Rl.Raylib.DrawTexturePro(gpu, new Rl.Rectangle(0, 0, gpu.Width, -gpu.Height), rect, Vector2.Zero, 0f, rlColor);
+        }
+        else if (image.CornerRadius > 0f)
+        {
+            var scale = image.RectTransform.ScreenScale.Y;
+            var roundness = Math.Clamp(image.CornerRadius * scale * 2f / Math.Max(1f, Math.Min(r.Width, r.Height)), 0f, 1f);
+            Rl.Raylib.DrawRectangleRounded(rect, roundness, 8, rlColor);
+        }
+        else
+        {
+            Rl.Raylib.DrawRectangleRec(rect, rlColor);
+        }
+        DrawCalls++;
+    }
+
+    private void DrawRadial(Image image, Rect r, float fill, Color color)
+    {
+        var center = r.Center;
+        var radius = Math.Min(r.Width, r.Height) * 0.5f;
+        // Raylib angles run clockwise on screen from +x; origin 2 (top) starts at -90 degrees.
+        var start = image.FillOrigin switch
+        {
+            Image.OriginRadialRight => 0f,
+            Image.OriginRadialTop => -90f,
+            Image.OriginRadialLeft => 180f,
+            _ => 90f,
+        };
+        var sweep = 360f * fill * (image.FillClockwise ? 1f : -1f);
+        Rl.Raylib.DrawCircleSector(center, radius, start, start + sweep, 36, SceneRenderer.ToRaylib(color));
+        DrawCalls++;
+    }
+
+    private void DrawText(Text text)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value))
+            return;
+        var color = text.DrawColor;
+        if (color.A <= 0.001f)
+            return;
+        var r = text.RectTransform.ScreenRect;
+        var size = text.FontSize * text.RectTransform.ScreenScale.Y;
+        if (size < 1f)
+            return;
+        var bytes = _text.Get(value);
+        fixed (byte* p = bytes)
+        {
+            var spacing = size * 0.02f;
+            var measured = Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+            var anchor = (int)text.Alignment;
+            var col = anchor % 3;
+            var row = anchor / 3;
+            var x = col switch { 0 => r.X, 1 => r.X + (r.Width - measured.X) * 0.5f, _ => r.XMax - measured.X };
+            var y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - measured.Y) * 0.5f, _ => r.YMax - measured.Y };
+            Rl.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRaylib(color));
+        }
+        DrawCalls++;
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        if (!field.IsFocused || !field.CaretVisible || field.TextComponent is not { } label)
+            return;
+        var r = label.RectTransform.ScreenRect;
+        var size = label.FontSize * label.RectTransform.ScreenScale.Y;
+        var shown = field.Text;
+        var before = shown[..Math.Clamp(field.CaretPosition, 0, shown.Length)];
+        float width;
+        var bytes = _text.Get(before.Length == 0 ? " " : before);
+        fixed (byte* p = bytes)
+            width = before.Length == 0 ? 0f : Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, size * 0.02f).X;
+        float full;
+        var all = _text.Get(shown.Length == 0 ? " " : shown);
+        fixed (byte* p = all)
+            full = shown.Length == 0 ? 0f : Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, size * 0.02f).X;
+        var col = (int)label.Alignment % 3;
+        var startX = col switch { 0 => r.X, 1 => r.X + (r.Width - full) * 0.5f, _ => r.XMax - full };
+        var x = startX + width + 2f;
+        var top = r.Y + (r.Height - size) * 0.5f;
+        Rl.Raylib.DrawRectangleRec(new Rl.Rectangle(x, top, Math.Max(2f, size * 0.08f), size), SceneRenderer.ToRaylib(label.DrawColor));
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont)
+            Rl.Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,61 @@
+using Quillbrook.Engine;
+using Raylib_cs;
+using RlKey = Raylib_cs.KeyboardKey;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>Reads the window's mouse, touches, keys and typed text into the engine's input state.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (KeyCode Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
+
+    public void Poll(InputState state)
+    {
+        var pos = Raylib.GetMousePosition();
+        state.PointerPosition = pos;
+        state.MouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        state.MousePressedThisFrame[0] = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        state.MousePressedThisFrame[1] = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
+        state.ScrollWheel = Raylib.GetMouseWheelMove();
+
+        foreach (var (key, rl) in KeyMap)
+            state.KeyHeld[(int)key] = Raylib.IsKeyDown(rl);
+        // Presses queued this frame still count when the key was released within it.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            foreach (var (key, rl) in KeyMap)
+                if ((int)rl == k)
+                    state.KeyPressedThisFrame[(int)key] = true;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32)
+                state.Typed.Append(char.ConvertFromUtf32(c));
+
+        // A mouse click is also reported as touch 0 on some platforms; only real extra touches count.
+        var touches = Raylib.GetTouchPointCount();
+        if (touches > 1)
+            for (var i = 0; i < touches; i++)
+                state.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
+    }
+
+    private static (KeyCode, RlKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, RlKey)>();
+        for (var i = 0; i < 26; i++)
+            map.Add((KeyCode.A + i, RlKey.A + i));
+        for (var i = 0; i < 10; i++)
+            map.Add((KeyCode.Alpha0 + i, RlKey.Zero + i));
+        map.AddRange([
+            (KeyCode.Space, RlKey.Space), (KeyCode.Return, RlKey.Enter), (KeyCode.Escape, RlKey.Escape),
+            (KeyCode.Backspace, RlKey.Backspace), (KeyCode.Tab, RlKey.Tab), (KeyCode.Delete, RlKey.Delete),
+            (KeyCode.UpArrow, RlKey.Up), (KeyCode.DownArrow, RlKey.Down), (KeyCode.LeftArrow, RlKey.Left),
+            (KeyCode.RightArrow, RlKey.Right), (KeyCode.LeftShift, RlKey.LeftShift), (KeyCode.RightShift, RlKey.RightShift),
+            (KeyCode.LeftControl, RlKey.LeftControl), (KeyCode.RightControl, RlKey.RightControl),
+            (KeyCode.LeftAlt, RlKey.LeftAlt), (KeyCode.RightAlt, RlKey.RightAlt), (KeyCode.Home, RlKey.Home), (KeyCode.End, RlKey.End),
+        ]);
+        for (var i = 0; i < 12; i++)
+            map.Add((KeyCode.F1 + i, RlKey.F1 + i));
+        return map.ToArray();
+    }
+}

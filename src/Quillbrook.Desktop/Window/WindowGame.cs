@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Quillbrook.Engine;
+using Rl = Raylib_cs;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>
+/// The game in a native window: the engine's frame, then the drawing of its render and UI model.
+/// Camera-space canvases are drawn first as the backdrop (3D objects in front of them show over
+/// them), then the 3D scene, then overlay canvases on top.
+/// </summary>
+internal static class WindowGame
+{
+    public static int Run(WindowOptions options, Action buildScene)
+    {
+        var startup = Stopwatch.StartNew();
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (!options.Stats)
+            Rl.Raylib.SetTargetFPS(60);
+        if (options.FullScreen)
+            Rl.Raylib.ToggleFullscreen();
+
+        using var host = new GameHost(
+            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
+            new RaylibInput());
+        Input.PrimaryKey = KeyCode.UpArrow;
+        UpdateScreenSize();
+        buildScene();
+
+        var gpu = new GpuResources();
+        var scene = new SceneRenderer(gpu);
+        var ui = new UiRenderer(gpu);
+        var stats = new FrameStats();
+        var frameClock = Stopwatch.StartNew();
+        var lastFrame = frameClock.Elapsed.TotalSeconds;
+        var focused = true;
+        double startupMs = 0;
+
+        while (!Rl.Raylib.WindowShouldClose())
+        {
+            var frameStart = frameClock.Elapsed.TotalSeconds;
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
+                Rl.Raylib.ToggleFullscreen();
+            UpdateScreenSize();
+            var nowFocused = Rl.Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.SetApplicationFocus(focused);
+            }
+
+            host.RunFrame((float)(frameStart - lastFrame));
+            lastFrame = frameStart;
+
+            var camera = SceneRenderer.ViewCamera();
+            Rl.Raylib.BeginDrawing();
+            Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
+            ui.Draw(cameraSpace: true);
+            var uiCalls = ui.DrawCalls;
+            scene.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            ui.Draw(cameraSpace: false);
+            TakeScreenshots(options, Time.FrameCount);
+            Rl.Raylib.EndDrawing();
+
+            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, scene.DrawCalls + uiCalls + ui.DrawCalls);
+            if (startupMs == 0)
+            {
+                startupMs = startup.Elapsed.TotalMilliseconds;
+                Log.Info(FormattableString.Invariant($"First frame drawn {startupMs:F0} ms after start"));
+            }
+            if (options.Frames > 0 && stats.Frames >= options.Frames)
+                break;
+        }
+
+        if (options.Stats)
+            Console.WriteLine(stats.Summary() + FormattableString.Invariant($" startup_ms={startupMs:F0}"));
+        // GPU objects go before the context that owns them.
+        ui.Dispose();
+        scene.Dispose();
+        gpu.Dispose();
+        Rl.Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        Screen.FullScreen = Rl.Raylib.IsWindowFullscreen();
+    }
+
+    private static void TakeScreenshots(WindowOptions options, int frame)
+    {
+        if (options.Screenshots.TryGetValue(frame, out var path))
+            WriteScreen(path);
+        while (ScreenCapture.TryDequeue(out var request))
+            WriteScreen(request.Path);
+    }
+
+    private static void WriteScreen(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Rl.Raylib.LoadImageFromScreen();
+        var ok = Rl.Raylib.ExportImage(image, full);
+        Rl.Raylib.UnloadImage(image);
+        if (ok)
+            Log.Info($"Screenshot written: {full}");
+        else
+            Log.Error($"Screenshot could not be written: {full}");
+    }
+}

@@ -1,0 +1,24 @@
+namespace Quillbrook.Desktop;
+
+/// <summary>How the window run was asked for on the command line.</summary>
+internal sealed class WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool FullScreen { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = Environment.ProcessId;
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Frames to write as PNG files: frame number to path.</summary>
+    public IReadOnlyDictionary<int, string> Screenshots { get; init; } = new Dictionary<int, string>();
+
+    /// <summary>Print one line of frame statistics on exit (frames then run uncapped).</summary>
+    public bool Stats { get; init; }
+}

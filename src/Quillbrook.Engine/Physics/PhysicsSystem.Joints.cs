@@ -1,0 +1,122 @@
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Quillbrook.Engine;
+
+// Joints are made once both bodies exist and made again when either body is recreated or a
+// setting changes; the broadphase filter keeps jointed neighbours and ignored layers apart.
+internal static partial class PhysicsSystem
+{
+    private static readonly List<Joint> s_joints = new(64);
+    private static readonly HashSet<(ulong, ulong)> s_jointedPairs = new();
+    private static readonly BodyPairFilter s_filter = new();
+    private static bool s_jointsDirty;
+
+    public static void AddJoint(Joint joint)
+    {
+        if (joint.Registered || joint.IsDestroyed || !joint.GameObject.IsLiveAndActive)
+            return;
+        joint.Registered = true;
+        joint.Dirty = true;
+        s_joints.Add(joint);
+        s_jointsDirty = true;
+    }
+
+    public static void RemoveJoint(Joint joint)
+    {
+        if (!joint.Registered)
+            return;
+        joint.Registered = false;
+        if (s_world is not null)
+            joint.Drop(s_world);
+        joint.BuiltOwn = null;
+        joint.BuiltOther = null;
+        s_joints.Remove(joint);
+        s_jointsDirty = true;
+    }
+
+    private static void ResetJoints()
+    {
+        foreach (var j in s_joints)
+        {
+            j.Registered = false;
+            j.BuiltOwn = null;
+            j.BuiltOther = null;
+        }
+        s_joints.Clear();
+        s_jointedPairs.Clear();
+        s_jointsDirty = false;
+    }
+
+    private static void SyncJoints(JWorld world)
+    {
+        var any = s_jointsDirty;
+        foreach (var j in s_joints)
+            if (j.Dirty)
+                any = true;
+        if (!any)
+            return;
+        s_jointsDirty = false;
+        s_jointedPairs.Clear();
+        foreach (var j in s_joints)
+        {
+            var own = j.GetComponent<Rigidbody>()?.Handle;
+            var connected = j.ConnectedBody;
+            var other = connected is null ? world.NullBody : connected.IsAlive() ? connected.Handle : null;
+            if (own is null || other is null || ReferenceEquals(own, other))
+            {
+                Unbuild(world, j);
+                continue;
+            }
+            if (j.Dirty || !ReferenceEquals(j.BuiltOwn, own) || !ReferenceEquals(j.BuiltOther, other))
+            {
+                Unbuild(world, j);
+                try
+                {
+                    j.Build(world, own, other, j.Transform.TransformPoint(j.Anchor), j.WorldAxis());
+                    j.BuiltOwn = own;
+                    j.BuiltOther = other;
+                }
+                catch (ArgumentException ex)
+                {
+                    Log.Error($"Joint on '{j.Name}' could not be made: {ex.Message}");
+                    j.Drop(world);
+                }
+            }
+            j.Dirty = false;
+            if (j.BuiltOwn is not null && !ReferenceEquals(other, world.NullBody))
+                s_jointedPairs.Add(PairOf(own.RigidBodyId, other.RigidBodyId));
+        }
+    }
+
+    private static void Unbuild(JWorld world, Joint j)
+    {
+        j.Drop(world);
+        j.BuiltOwn = null;
+        j.BuiltOther = null;
+    }
+
+    private static (ulong, ulong) PairOf(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    /// <summary>Skips shape pairs of one body, of jointed bodies and of layers that ignore each other.</summary>
+    private sealed class BodyPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+                return true;
+            var ba = a.RigidBody;
+            var bb = b.RigidBody;
+            if (ba is null || bb is null)
+                return true;
+            if (ReferenceEquals(ba, bb))
+                return false;
+            if (s_jointedPairs.Count > 0 && s_jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
+                return false;
+            if (TryGetShapeOwner(a, out var ca) && TryGetShapeOwner(b, out var cb))
+                return Physics.LayersCollide(Physics.LayerOf(ca.GameObject), Physics.LayerOf(cb.GameObject));
+            return true;
+        }
+    }
+}

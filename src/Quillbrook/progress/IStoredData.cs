@@ -1,0 +1,8 @@
+namespace DataManagement;
+
+public interface IStoredData
+{
+    FieldDataRepository GetData();
+
+    void SetData(FieldDataRepository repository);
+}

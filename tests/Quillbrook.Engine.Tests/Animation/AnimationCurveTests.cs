@@ -1,0 +1,36 @@
+namespace Quillbrook.Engine.Tests.Animation;
+
+public sealed class AnimationCurveTests
+{
+    private static readonly AnimationCurve Ramp = AnimationCurve.Linear(1f, 10f, 3f, 20f);
+    private static readonly AnimationCurve Hill = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));
+
+    public static TheoryData<string, float, float> Cases => new()
+    {
+        { "ramp", 2f, 15f },
+        { "ramp", 1.5f, 12.5f },
+        { "ramp", 0f, 10f },
+        { "ramp", 99f, 20f },
+        { "hill", 0.5f, 0.5f },
+        { "hill", 1f, 1f },
+        { "hill", 1.5f, 0.5f },
+        { "hill", -1f, 0f },
+        { "empty", 0.5f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Evaluates_between_keys_and_holds_the_end_values_outside_them(string curve, float time, float expected)
+    {
+        var c = curve switch { "ramp" => Ramp, "hill" => Hill, _ => new AnimationCurve() };
+
+        Assert.Equal(expected, c.Evaluate(time), 4);
+    }
+
+    [Fact]
+    public void Flat_tangents_ease_in_and_out_of_each_key()
+    {
+        Assert.True(Hill.Evaluate(0.25f) < 0.25f);
+        Assert.True(Hill.Evaluate(0.75f) > 0.75f);
+    }
+}
