@@ -84,14 +84,14 @@ internal static partial class PhysicsSystem
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
+        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
+            || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z
+            || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y)
+            return;
         // A pair of two moved colliders is tested once, from the one that came first.
         if (c.MovedStamp == s_stamp && c.MovedOrder < order)
             return;
         if (!CanTouch(m, c))
-            return;
-        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
-            || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y
-            || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z)
             return;
         if (!Overlap.Test(in m.Shape, in c.Shape))
             return;
