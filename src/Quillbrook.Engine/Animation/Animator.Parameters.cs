@@ -97,15 +97,18 @@ public sealed partial class Animator
             _parameters[i].Value = 0f;
     }
 
+    [NonSerialized] private bool _parametersStale = true;
+
     private void EnsureParameters()
     {
-        if (_parameterIndex is null)
+        if (_parametersStale || _parameterIndex is null)
             BindParameters();
     }
 
     /// <summary>Takes the controller's parameters; values already set under the same names are kept.</summary>
     private void BindParameters()
     {
+        _parametersStale = false;
         var oldIndex = _parameterIndex;
         var old = _parameters;
         _parameterIndex = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -118,6 +121,23 @@ public sealed partial class Animator
             var value = oldIndex is not null && oldIndex.TryGetValue(p.Name, out var j) ? old[j].Value : p.DefaultValue;
             Add(p.Name, p.Type, value);
         }
+        ReportUndeclaredConditions(_controller);
+    }
+
+    /// <summary>A condition on a parameter the controller never declares can never be set from outside: say so once.</summary>
+    private void ReportUndeclaredConditions(AnimatorController controller)
+    {
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        void Check(IReadOnlyList<AnimatorTransition> transitions)
+        {
+            foreach (var t in transitions)
+                foreach (var c in t.Conditions)
+                    if (!_parameterIndex!.ContainsKey(c.Parameter) && reported.Add(c.Parameter))
+                        Log.Error($"Controller '{controller.Name}': a transition to '{t.Destination.Name}' tests '{c.Parameter}', which is not one of its parameters.");
+        }
+        Check(controller.AnyStateTransitions);
+        foreach (var state in controller.States)
+            Check(state.Transitions);
     }
 
     private int Add(string name, AnimatorControllerParameterType type, float value)

@@ -27,7 +27,8 @@ public sealed partial class Animator : Behaviour, ILiveListMember
             if (ReferenceEquals(_controller, value))
                 return;
             _controller = value;
-            BindParameters();
+            // Bound on first use, so a controller may still be filled in after it is assigned.
+            _parametersStale = true;
             ResetStateMachine();
         }
     }

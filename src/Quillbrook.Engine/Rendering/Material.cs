@@ -64,7 +64,12 @@ public sealed class Material
         }
     }
 
-    public string ShaderName => _shader.Name;
+    /// <summary>The shader's name; setting it looks the shader up by that name.</summary>
+    public string ShaderName
+    {
+        get => _shader.Name;
+        set => Shader = Shader.Find(value);
+    }
 
     public Color Color
     {

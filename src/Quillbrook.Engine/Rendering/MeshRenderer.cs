@@ -9,7 +9,7 @@ public sealed class MeshRenderer : Renderer
 
     public override bool TryGetDrawable(out Mesh mesh, out Matrix4x4 localToWorld)
     {
-        if (!_filter.IsAlive() || _filter.GameObject != GameObject)
+        if (!_filter.IsAlive())
             _filter = GetComponent<MeshFilter>();
         localToWorld = Transform.LocalToWorldMatrix;
         mesh = _filter?.Mesh!;

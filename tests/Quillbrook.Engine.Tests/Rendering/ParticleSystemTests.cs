@@ -115,6 +115,28 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_seed_repeats_the_same_particles()
+    {
+        ParticleSystem Make(uint seed)
+        {
+            var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+            ps.Main.RandomSeed = seed;
+            ps.Main.StartSpeed = ParticleCurve.Between(1f, 3f);
+            ps.Shape.ShapeType = ParticleSystemShapeType.Sphere;
+            return ps;
+        }
+        var a = Make(7);
+        var b = Make(7);
+        var c = Make(8);
+
+        _host.Step(20);
+
+        Assert.True(a.ParticleCount > 0);
+        Assert.Equal(a.Particles.ToArray().Select(p => p.Position), b.Particles.ToArray().Select(p => p.Position));
+        Assert.NotEqual(a.Particles[0].Position, c.Particles[0].Position);
+    }
+
+    [Fact]
     public void Copies_of_a_template_get_their_own_modules_and_curves()
     {
         var template = GameObject.CreateTemplate("fx");

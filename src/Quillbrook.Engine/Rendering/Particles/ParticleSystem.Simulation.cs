@@ -174,6 +174,9 @@ public sealed partial class ParticleSystem
 
     private uint NextUInt()
     {
+        // Seeded on first use, so a seed set after the system started playing still counts.
+        if (_rng == 0)
+            _rng = _main.RandomSeed != 0 ? _main.RandomSeed : NextSeed();
         // xorshift32: cheap and private to this system.
         var x = _rng;
         x ^= x << 13;

@@ -73,8 +73,6 @@ public sealed partial class ParticleSystem : Component, ILiveListMember
             _emitting = true;
             _time = 0f;
             _emitCarry = 0f;
-            if (_rng == 0)
-                _rng = _main.RandomSeed != 0 ? _main.RandomSeed : NextSeed();
         }
         if (withChildren)
             ForChildren(Transform, static ps => ps.Play(false));
@@ -101,8 +99,6 @@ public sealed partial class ParticleSystem : Component, ILiveListMember
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int count)
     {
-        if (_rng == 0)
-            _rng = _main.RandomSeed != 0 ? _main.RandomSeed : NextSeed();
         for (var i = 0; i < count; i++)
             Spawn();
     }
