@@ -166,4 +166,35 @@ public sealed class RigidbodyTests : IDisposable
         // It rests on the foot box (half a unit tall) below the sphere.
         Assert.Equal(2f, rb.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void Sleeping_body_falls_when_its_floor_is_switched_off()
+    {
+        var floor = Floor();
+        var rb = Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        _host.RunFor(3.0);
+        Assert.True(rb.IsSleeping);
+
+        floor.Enabled = false;
+        _host.RunFor(0.5);
+        Assert.True(rb.Transform.Position.Y < 0f, $"still at {rb.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("pair")]
+    public void Ignored_collisions_let_a_body_fall_through_the_floor(string how)
+    {
+        var floor = Floor();
+        floor.GameObject.Layer = 8;
+        var rb = Body<SphereCollider>("ball", new Vector3(0f, 1f, 0f));
+        rb.GameObject.Layer = 9;
+        if (how == "layers")
+            Engine.Physics.IgnoreLayerCollision(8, 9);
+        else
+            Engine.Physics.IgnoreCollision(floor, rb.GetComponent<SphereCollider>()!);
+
+        _host.RunFor(1.0);
+        Assert.True(rb.Transform.Position.Y < -1f, $"stopped at {rb.Transform.Position}");
+    }
 }
