@@ -105,6 +105,16 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Runner_standing_still_long_enough_to_sleep_still_falls_when_let_go()
+    {
+        var rb = Body<SphereCollider>("limb", new Vector3(0f, 5f, 0f), kinematic: true);
+        _host.RunFor(3.0);
+        rb.IsKinematic = false;
+        _host.RunFor(0.5);
+        Assert.True(rb.Transform.Position.Y < 4.5f, $"hangs at {rb.Transform.Position}");
+    }
+
+    [Fact]
     public void Ball_socket_pair_stays_joined_while_falling_and_tumbling()
     {
         Floor();
