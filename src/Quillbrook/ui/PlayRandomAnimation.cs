@@ -6,7 +6,6 @@ namespace Quillbrook;
 public sealed class PlayRandomAnimation : Behaviour
 {
     private const int IdleAnimationCount = 4;
-    private const string IdleAnimationParameter = "idleAnimation";
 
     /// <summary>The idle animation to play; -1 picks one at random.</summary>
     public int animationID = -1;
@@ -15,6 +14,6 @@ public sealed class PlayRandomAnimation : Behaviour
     {
         var id = animationID == -1 ? GameRandom.Range(0, IdleAnimationCount) : animationID;
         if (GetComponent<Animator>() is { } animator)
-            animator.SetInteger(IdleAnimationParameter, id);
+            animator.SetInteger(AnimatorParameters.IdleAnimation, id);
     }
 }

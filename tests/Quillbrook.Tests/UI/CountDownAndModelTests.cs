@@ -58,7 +58,7 @@ public sealed class CountDownAndModelTests : IDisposable
         var idle = animator.GameObject.AddComponent<PlayRandomAnimation>();
         idle.animationID = id;
         _host.Step();
-        Assert.Equal(expected, animator.GetInteger("idleAnimation"));
+        Assert.Equal(expected, animator.GetInteger(AnimatorParameters.IdleAnimation));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class CountDownAndModelTests : IDisposable
             var animator = new GameObject("doll").AddComponent<Animator>();
             animator.GameObject.AddComponent<PlayRandomAnimation>();
             _host.Step();
-            seen.Add(animator.GetInteger("idleAnimation"));
+            seen.Add(animator.GetInteger(AnimatorParameters.IdleAnimation));
         }
         Assert.Equal([0, 1, 2, 3], seen.Order());
     }
