@@ -83,6 +83,7 @@ internal static partial class PhysicsSystem
         rb.DampingDirty = true;
         rb.ShapesDirty = true;
         rb.ExpectedVersion = rb.Transform.Version;
+        rb.Fresh = true;
         rb.Slot = s_bodies.Count;
         s_bodies.Add(rb);
         s_membershipDirty = true;
@@ -147,7 +148,6 @@ internal static partial class PhysicsSystem
         if (s_membershipDirty)
             AssignShapes();
         SyncStatics();
-        SyncJoints(world);
 
         var step = Time.FixedDeltaTime > 1e-5f ? Time.FixedDeltaTime : 1f / 60f;
         s_accumulator += MathF.Max(deltaTime, 0f);
@@ -164,6 +164,7 @@ internal static partial class PhysicsSystem
         }
 
         SyncBodies(steps * step);
+        SyncJoints(world);
         if (steps == 0)
             return;
         world.Gravity = Physics.Gravity.ToJ();
@@ -299,7 +300,15 @@ internal static partial class PhysicsSystem
                 handle.Damping = (PerStep(b.LinearDamping, step), PerStep(b.AngularDamping, step));
             }
             var t = b.Transform;
-            if (b.IsKinematic)
+            if (b.Fresh)
+            {
+                // A new body starts where its transform is by now, however far that was moved since it was made.
+                b.Fresh = false;
+                handle.Position = t.Position.ToJ();
+                handle.Orientation = t.Rotation.ToJ();
+                b.ExpectedVersion = t.Version;
+            }
+            else if (b.IsKinematic)
             {
                 if (span > 0f)
                     FollowTransform(b, handle, t, span);
@@ -390,7 +399,15 @@ internal static partial class PhysicsSystem
         {
             var handle = b.Handle!;
             var t = b.Transform;
-            if (b.IsKinematic)
+            if (b.Fresh)
+            {
+                // A new body starts where its transform is by now, however far that was moved since it was made.
+                b.Fresh = false;
+                handle.Position = t.Position.ToJ();
+                handle.Orientation = t.Rotation.ToJ();
+                b.ExpectedVersion = t.Version;
+            }
+            else if (b.IsKinematic)
             {
                 // Integration leaves a kinematic body a hair off its target; put it there exactly.
                 var drift = Vector3.DistanceSquared(handle.Position.ToNumerics(), t.Position);

@@ -197,4 +197,34 @@ public sealed class RigidbodyTests : IDisposable
         _host.RunFor(1.0);
         Assert.True(rb.Transform.Position.Y < -1f, $"stopped at {rb.Transform.Position}");
     }
+
+    [Fact]
+    public void Jointed_template_placed_after_instantiation_starts_there_in_one_piece()
+    {
+        var template = GameObject.CreateTemplate("arm");
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 0.2f);
+        var upper = template.AddComponent<Rigidbody>();
+        upper.IsKinematic = true;
+        var hand = new GameObject("hand", template.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        hand.AddComponent<Rigidbody>().IsKinematic = true;
+        var joint = hand.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = upper;
+        joint.Anchor = new Vector3(0f, 0.5f, 0f);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(0.4f, 0f, 0f); // placed in the same frame, before any step
+        _host.Step();
+        var bodies = copy.GetComponentsInChildren<Rigidbody>();
+        Assert.True(Vector3.Distance(new Vector3(0.4f, 0f, 0f), bodies[0].Position) < 1e-4f);
+        Assert.True(bodies.All(b => b.Velocity == Vector3.Zero), "a new body was swept to its place");
+
+        foreach (var b in bodies)
+            b.IsKinematic = false;
+        _host.RunFor(0.5);
+        var anchorOnHand = bodies[1].Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        var anchorOnUpper = bodies[0].Transform.TransformPoint(new Vector3(0f, -0.5f, 0f));
+        Assert.True(Vector3.Distance(anchorOnHand, anchorOnUpper) < 0.05f);
+    }
 }
