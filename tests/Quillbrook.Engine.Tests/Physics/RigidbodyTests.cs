@@ -163,14 +163,19 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Shapes_of_a_body_follow_colliders_added_on_its_children()
+    public void Collider_moved_under_a_body_becomes_one_of_its_shapes()
     {
         Floor();
         var rb = Body<SphereCollider>("body", new Vector3(0f, 3f, 0f));
-        var foot = new GameObject("foot", rb.Transform);
-        foot.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
+        rb.IsKinematic = true;
+        var foot = new GameObject("foot");
+        foot.Transform.Position = new Vector3(0f, 1.5f, 0f);
         foot.AddComponent<BoxCollider>();
+        _host.Step(); // a static box of its own for now
+
+        foot.Transform.SetParent(rb.Transform);
         Assert.Same(rb, foot.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        rb.IsKinematic = false;
 
         _host.RunFor(3.0);
         // It rests on the foot box (half a unit tall) below the sphere.
