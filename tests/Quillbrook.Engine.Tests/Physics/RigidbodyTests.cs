@@ -105,6 +105,16 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Runner_standing_still_long_enough_to_sleep_still_falls_when_let_go()
+    {
+        var rb = Body<SphereCollider>("limb", new Vector3(0f, 5f, 0f), kinematic: true);
+        _host.RunFor(3.0);
+        rb.IsKinematic = false;
+        _host.RunFor(0.5);
+        Assert.True(rb.Transform.Position.Y < 4.5f, $"hangs at {rb.Transform.Position}");
+    }
+
+    [Fact]
     public void Ball_socket_pair_stays_joined_while_falling_and_tumbling()
     {
         Floor();
@@ -153,14 +163,19 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Shapes_of_a_body_follow_colliders_added_on_its_children()
+    public void Collider_moved_under_a_body_becomes_one_of_its_shapes()
     {
         Floor();
         var rb = Body<SphereCollider>("body", new Vector3(0f, 3f, 0f));
-        var foot = new GameObject("foot", rb.Transform);
-        foot.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
+        rb.IsKinematic = true;
+        var foot = new GameObject("foot");
+        foot.Transform.Position = new Vector3(0f, 1.5f, 0f);
         foot.AddComponent<BoxCollider>();
+        _host.Step(); // a static box of its own for now
+
+        foot.Transform.SetParent(rb.Transform);
         Assert.Same(rb, foot.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        rb.IsKinematic = false;
 
         _host.RunFor(3.0);
         // It rests on the foot box (half a unit tall) below the sphere.
