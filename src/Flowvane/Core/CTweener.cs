@@ -41,9 +41,12 @@ public sealed class CTweener : IFrameStepper
             var current = s_current;
             if (current is not null && current._host == host)
                 return current;
-            return s_current = host.GetService(() => new CTweener(host));
+            return s_current = ServiceOf(host);
         }
     }
+
+    // Kept apart from Shared, whose every call would otherwise allocate the lambda's closure.
+    private static CTweener ServiceOf(GameHost host) => host.GetService(() => new CTweener(host));
 
     /// <summary>Runs the first step now and keeps the run for the next frames if it wants more.</summary>
     internal void StartRun(CTween tween)

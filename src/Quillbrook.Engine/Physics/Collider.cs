@@ -114,7 +114,12 @@ public abstract partial class Collider : Component
         SeenVersion = t.Version;
         ShapeDirty = false;
         // Re-parenting bumps the version too, so the owning body is found again here.
-        Body = FindRigidbody();
+        var body = FindRigidbody();
+        if (!ReferenceEquals(body, Body))
+        {
+            Body = body;
+            PhysicsSystem.BodyOfColliderChanged(this);
+        }
         Shape = BuildShape(t);
         ShapeRevision++;
         Shape.GetBounds(out AabbMin, out AabbMax);

@@ -38,6 +38,12 @@ internal static partial class PhysicsSystem
         {
             var c = s_colliders[i];
             c.Refresh();
+            var layer = c.GameObject.Layer;
+            if (layer != c.SeenLayer)
+            {
+                c.SeenLayer = layer;
+                c.ContactRevision = -1;
+            }
             if (c.ContactRevision == c.ShapeRevision && c.InGrid)
                 continue;
             c.ContactRevision = c.ShapeRevision;

@@ -74,7 +74,8 @@ internal static partial class PhysicsSystem
                 Unbuild(world, j);
                 try
                 {
-                    j.Build(world, own, other, j.Transform.TransformPoint(j.Anchor), j.WorldAxis());
+                    var (anchor, axis) = j.InBodyPose(own);
+                    j.Build(world, own, other, anchor, axis);
                     j.BuiltOwn = own;
                     j.BuiltOther = other;
                 }

@@ -20,7 +20,8 @@ public static partial class GameUIBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = worldCamera is null ? RenderMode.ScreenSpaceOverlay : RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = worldCamera;
-        canvas.PlaneDistance = 1f;
+        // Menu and loading dolls stand nearer than this, in front of the UI.
+        canvas.PlaneDistance = 10f;
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = UIStyle.ReferenceResolution;
         canvas.MatchMode = ScreenMatchMode.Expand;
@@ -48,6 +49,7 @@ public static partial class GameUIBuilder
             UILoadingScreen = loading.GameObject,
             loadingScreen = loading,
             dolls = loading.loadedPlayers.Select(d => d!.GetComponent<PlayerDoll>()!).ToArray(),
+            dollsRoot = loading.loadedPlayers[0]!.Transform.Parent!,
             UICountDownText = countDown.GameObject,
             countDownText = countDown,
             UILevelPass = levelPass.GameObject,

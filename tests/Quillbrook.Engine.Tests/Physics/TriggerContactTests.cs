@@ -188,6 +188,13 @@ public sealed class TriggerContactTests : IDisposable
         Engine.Physics.IgnoreLayerCollision(8, 9, false);
         Assert.Contains("runner.enter zone", Frame());
 
+        Engine.Physics.IgnoreLayerCollision(8, 8);
+        Assert.Contains("runner.stay zone", Frame());
+        runner.GameObject.Layer = 8; // a layer change alone is noticed
+        Assert.Contains("runner.exit zone", Frame());
+        runner.GameObject.Layer = 9;
+        Assert.Contains("runner.enter zone", Frame());
+
         Engine.Physics.IgnoreCollision(zone, runner);
         Assert.Contains("runner.exit zone", Frame());
         Engine.Physics.IgnoreCollision(zone, runner, false);

@@ -43,6 +43,8 @@ public class TrapDataLibraryTests
     [Theory]
     [InlineData("TrapBall")]
     [InlineData("TrapBarrier")]
+    [InlineData("TrapTruck")]
+    [InlineData("TrapCarStraight")]
     public void The_shipped_stores_hold_replayable_passes(string name)
     {
         using var host = new HeadlessHost();
