@@ -23,6 +23,8 @@ internal static class CarSector
 
         // The road the car drives on, across the track.
         kit.Part(PrimitiveType.Cube, "Road", new Vector3(0f, -0.12f, 0f), new Vector3(22f, 0.2f, 1.4f), palette.Edge, parent: trapTransform);
+        // Where the road crosses, marked on the track itself so the runner sees where to wait.
+        kit.Part(PrimitiveType.Cube, "Crossing", new Vector3(0f, 0.005f, 0f), new Vector3(TrackKit.TrackWidth, 0.01f, 1.4f), palette.Edge, parent: trapTransform);
         foreach (var side in new[] { -1f, 1f })
             kit.Part(PrimitiveType.Cube, "Kerb", new Vector3(side * 1.1f, 0.1f, -0.85f), new Vector3(0.2f, 0.2f, 0.3f), palette.Mover, parent: trapTransform);
 
