@@ -5,11 +5,22 @@ using Quillbrook.PassMaker;
 // Makes the starting passes of every trap store from simulated runs: humans who try each moment
 // of the trap's cycle and each pause inside it, kept only when they got through, and then only
 // those passes that bots replaying them get through on every lane from several arrival phases.
-var output = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
+// Usage: [--out DIR] [store ...]; with no store named, every store is made again.
+var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
+var only = new HashSet<string>(StringComparer.Ordinal);
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length)
+        output = args[++i];
+    else
+        only.Add(args[i]);
+}
 Directory.CreateDirectory(output);
 
 foreach (var (id, store) in TrapStores())
 {
+    if (only.Count > 0 && !only.Contains(store))
+        continue;
     var passes = PassSearch.Run(id, Console.Out);
     Sort.PassThrough(passes);
     var path = Path.Combine(output, store + ".json");

@@ -9,7 +9,7 @@ namespace Quillbrook.Benchmarks.Tween;
 /// completion callback, stepped for 600 frames at 60 frames a second: 13 rebuilds per sequence.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 12)]
+[SimpleJob(warmupCount: 5, iterationCount: 30)]
 public class SequenceRebuildBenchmarks
 {
     public const int Sequences = 1_000;

@@ -6,7 +6,7 @@ namespace Quillbrook.Benchmarks.Tween;
 
 /// <summary>Cost of building a float tween the way the traps do, alone and with its first step; per tween.</summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 12)]
+[SimpleJob(warmupCount: 5, iterationCount: 30)]
 public class TweenCreateBenchmarks
 {
     private const int Count = 10_000;
@@ -20,6 +20,10 @@ public class TweenCreateBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Step();
+        // Grow the runner's list once, as a running game has, so Play is measured in steady state.
+        for (var i = 0; i < Count; i++)
+            CTween.Do(0f, 10f, 1f, Sink).Play().Destroy(false);
         _host.Step();
     }
 

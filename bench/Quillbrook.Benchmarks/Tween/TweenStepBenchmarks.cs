@@ -10,7 +10,7 @@ namespace Quillbrook.Benchmarks.Tween;
 /// 600 for the bytes of one frame.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 12)]
+[SimpleJob(warmupCount: 5, iterationCount: 30)]
 public class TweenStepBenchmarks
 {
     public const int Tweens = 10_000;
