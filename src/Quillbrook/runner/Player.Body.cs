@@ -54,12 +54,15 @@ public sealed partial class Player
     /// <summary>Re-draws the idle and run variants every second, so runners do not move alike.</summary>
     private IEnumerator RandomAnimation()
     {
-        yield return s_animationRedraw;
-        if (animator.IsAlive())
+        // One loop instead of a fresh routine each second: the same schedule without the garbage.
+        while (true)
         {
-            animator.SetInteger(AnimatorParameters.IdleAnim, GameRandom.Range(0, 4));
-            animator.SetInteger(AnimatorParameters.RunAnim, GameRandom.Range(0, 4));
+            yield return s_animationRedraw;
+            if (animator.IsAlive())
+            {
+                animator.SetInteger(AnimatorParameters.IdleAnim, GameRandom.Range(0, 4));
+                animator.SetInteger(AnimatorParameters.RunAnim, GameRandom.Range(0, 4));
+            }
         }
-        StartCoroutine(RandomAnimation());
     }
 }
