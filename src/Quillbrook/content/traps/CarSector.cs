@@ -18,7 +18,7 @@ internal static class CarSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + 1.3f, stores.Get(Store));
+        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + 1.3f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // The road the car drives on, across the track.
