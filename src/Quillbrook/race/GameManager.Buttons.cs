@@ -39,6 +39,8 @@ public sealed partial class GameManager
         mainMenuDolls.SetShown(true);
         RaceCamera?.ScreenSpaceCamera();
         levelPassed = false;
+        if (stagesSliderMainMenu.IsAlive())
+            stagesSliderMainMenu.UpdateSlider();
         Destroy(MapManager.Instance.currentLevel);
         LevelStarted?.Invoke();
     }

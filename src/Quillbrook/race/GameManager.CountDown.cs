@@ -16,6 +16,8 @@ public sealed partial class GameManager
         UILeaderBoard.SetShown(false);
         UILoadingScreen.SetShown(true);
         sceneBetweenRaces.SetShown(true);
+        if (UILoadingScreen.IsAlive())
+            UILoadingScreen.GetComponent<LoadingScreen>()?.Load();
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
         RaceCamera?.ScreenSpaceCamera();
         yield return s_loading;

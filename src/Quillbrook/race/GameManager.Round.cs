@@ -29,8 +29,12 @@ public sealed partial class GameManager
         UILeaderBoard.SetShown(true);
         UILevelPass.SetShown(false);
         isRaceStarted = false;
+        if (leaderBoard.IsAlive())
+            leaderBoard.OnRaceFinished();
         CheckWinRace();
         PlayerDataManager.Save();
+        if (stagesSlider.IsAlive())
+            stagesSlider.UpdateSlider();
     }
 
     /// <summary>A human finish moves on to the next stage, or to the next level after the last stage.</summary>

@@ -23,6 +23,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public GameObject? UILoadingScreen;
     public GameObject? sceneBetweenRaces;
     public GameObject? mainMenuDolls;
+    public StagesSlider? stagesSlider;
+    public StagesSlider? stagesSliderMainMenu;
+    public LeaderBoard? leaderBoard;
     public GameData? gameData;
     public BotAIData? botAIData;
     public Dictionary<int, GameObject> sectorsDictionary = new();

@@ -14,6 +14,7 @@ public sealed partial class MapManager : Singleton<MapManager>
 
     public GameObject? levelPrefab;
     public GameObject? currentLevel;
+    public LevelPass? levelPass;
     public GameObject? startPoint;
     public float levelLength;
     public bool isRaceFinished;
@@ -24,6 +25,8 @@ public sealed partial class MapManager : Singleton<MapManager>
         GameManager.RestartRound += OnRestartRound;
         Player.Killed += OnPlayerKilled;
         Player.Finished += OnFinished;
+        if (levelPass.IsAlive())
+            levelPass.Initialize();
     }
 
     public void OnStartLevel()

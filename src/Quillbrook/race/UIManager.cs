@@ -7,6 +7,7 @@ public sealed class UIManager : Singleton<UIManager>
 {
     public GameObject? UIScreen;
     public GameObject? UILeaderBoard;
+    public LeaderBoard? leaderBoard;
     public GameObject? UILevelPass;
     public CountDownText? countDownText;
 
