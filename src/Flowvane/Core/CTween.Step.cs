@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using EngineLog = Quillbrook.Engine.Log;
 
 namespace Flowvane;
@@ -33,27 +34,35 @@ public abstract partial class CTween
     }
 
     /// <summary>One step: start on the first, then the kind's work, then completion when it is done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public virtual bool MoveNext()
     {
         if (IsPaused)
             return true;
         if (!_Began)
-        {
-            _Began = true;
-            Start();
-            OnStart?.Invoke();
-            IsTweening = true;
-        }
+            Begin();
         if (IsCompleted)
             return false;
-        if (Validate())
-        {
-            var adjacents = Adjacents;
-            if (adjacents is not null)
-                for (var i = 0; i < adjacents.Count; i++)
-                    adjacents[i].MoveNext();
-            return true;
-        }
+        if (!Validate())
+            return Finish();
+        if (Adjacents is not null)
+            StepAdjacents();
+        return true;
+    }
+
+    // The first and last steps are kept out of line so the step of a running tween stays small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Begin()
+    {
+        _Began = true;
+        Start();
+        OnStart?.Invoke();
+        IsTweening = true;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Finish()
+    {
         Complete();
         OnComplete?.Invoke();
         // The callback may have destroyed this tween and played a new one; the flags still settle here.
@@ -62,6 +71,14 @@ public abstract partial class CTween
         if (DestroyOnComplete ?? DestroyTweensOnComplete)
             Destroy(false);
         return false;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepAdjacents()
+    {
+        var adjacents = Adjacents!;
+        for (var i = 0; i < adjacents.Count; i++)
+            adjacents[i].MoveNext();
     }
 
     public virtual void Pause()

@@ -15,6 +15,8 @@ public sealed class CTweener : IFrameStepper
     private readonly GameHost _host;
     private Run[] _runs = new Run[256];
     private int _count;
+    private int _walkIndex;
+    private int _walkKept;
 
     private CTweener(GameHost host)
     {
@@ -39,9 +41,12 @@ public sealed class CTweener : IFrameStepper
             var current = s_current;
             if (current is not null && current._host == host)
                 return current;
-            return s_current = host.GetService(() => new CTweener(host));
+            return s_current = ServiceOf(host);
         }
     }
+
+    // Kept apart from Shared, whose every call would otherwise allocate the lambda's closure.
+    private static CTweener ServiceOf(GameHost host) => host.GetService(() => new CTweener(host));
 
     /// <summary>Runs the first step now and keeps the run for the next frames if it wants more.</summary>
     internal void StartRun(CTween tween)
@@ -56,26 +61,57 @@ public sealed class CTweener : IFrameStepper
 
     public void StepFrame()
     {
-        // Runs started during this walk (from callbacks) made their first step already; they are
-        // kept behind the walked ones and stepped from the next frame on. The field is read on every
-        // turn because such a start may grow the array.
         var count = _count;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        _walkIndex = 0;
+        _walkKept = 0;
+        // The guard sits outside the walk so the walk itself stays a tight loop; a throwing
+        // step drops its own run and the walk resumes after it.
+        while (true)
         {
-            var run = _runs[i];
-            var tween = run.Tween;
-            if (tween.RunEpoch != run.Epoch)
-                continue;
-            if (Step(tween) && tween.RunEpoch == run.Epoch)
-                _runs[kept++] = run;
+            try
+            {
+                Walk(count);
+                break;
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Tween step ({_runs[_walkIndex].Tween.GetType().Name})");
+                _walkIndex++;
+            }
         }
+        // Runs started during the walk (from callbacks) made their first step already; they are
+        // kept behind the walked ones and stepped from the next frame on.
+        var kept = _walkKept;
         var started = _count - count;
         if (started > 0)
             Array.Copy(_runs, count, _runs, kept, started);
         var newCount = kept + started;
         Array.Clear(_runs, newCount, _count - newCount);
         _count = newCount;
+    }
+
+    /// <summary>Steps runs from <see cref="_walkIndex"/> on, packing the ones that go on to the front.</summary>
+    private void Walk(int count)
+    {
+        var kept = _walkKept;
+        for (var i = _walkIndex; i < count; i++)
+        {
+            // The field is read on every turn: a run started from a callback may grow the array.
+            var run = _runs[i];
+            var tween = run.Tween;
+            if (tween.RunEpoch != run.Epoch)
+                continue;
+            _walkIndex = i;
+            _walkKept = kept;
+            if (!tween.MoveNext() || tween.RunEpoch != run.Epoch)
+                continue;
+            // Rewriting a slot in place would cost a write barrier per step; move only after a gap.
+            if (kept != i)
+                _runs[kept] = run;
+            kept++;
+        }
+        _walkKept = kept;
+        _walkIndex = count;
     }
 
     private static bool Step(CTween tween)

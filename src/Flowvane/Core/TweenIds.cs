@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 
 namespace Flowvane;
@@ -11,32 +11,26 @@ namespace Flowvane;
 /// </summary>
 internal static class TweenIds
 {
-    private static ulong s0, s1, s2, s3;
+    // xoshiro256**, seeded once from the OS: fast, and no repeat within a game's life.
+    private static ulong s0 = Seed(), s1 = Seed(), s2 = Seed(), s3 = Seed();
 
-    static TweenIds()
+    private struct Bits
     {
-        Span<ulong> seed = stackalloc ulong[4];
-        do
-            RandomNumberGenerator.Fill(MemoryMarshal.AsBytes(seed));
-        while ((seed[0] | seed[1] | seed[2] | seed[3]) == 0);
-        s0 = seed[0];
-        s1 = seed[1];
-        s2 = seed[2];
-        s3 = seed[3];
+        public ulong Low;
+        public ulong High;
     }
 
     public static Guid Next()
     {
-        Span<ulong> bits = stackalloc ulong[2];
-        bits[0] = NextBits();
-        bits[1] = NextBits();
-        var bytes = MemoryMarshal.AsBytes(bits);
-        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
-        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
-        return new Guid(bytes);
+        var low = NextBits();
+        var high = NextBits();
+        // The version nibble is the top of the third group; the variant the top bits of the fourth.
+        low = (low & ~(0xFUL << 60)) | (0x4UL << 60);
+        high = (high & ~0xC0UL) | 0x80UL;
+        return Unsafe.BitCast<Bits, Guid>(new Bits { Low = low, High = high });
     }
 
-    // xoshiro256**: fast, and its period leaves no chance of a repeat in a game's life.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong NextBits()
     {
         var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
@@ -49,4 +43,7 @@ internal static class TweenIds
         s3 = BitOperations.RotateLeft(s3, 45);
         return result;
     }
+
+    // Odd, so the state is never all zero.
+    private static ulong Seed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) | 1UL;
 }

@@ -12,5 +12,9 @@ public class CTweenFloat : CTween<float>
     {
     }
 
-    public override float CurrentValue(float percent) => StartValue + (GoalValue - StartValue) * EaseMethod(percent);
+    public override float CurrentValue(float percent)
+    {
+        var e = EaseMethod(percent);
+        return StartValue + (GoalValue - StartValue) * e;
+    }
 }

@@ -9,5 +9,9 @@ public class CTweenVector2 : CTween<Vector2>
     {
     }
 
-    public override Vector2 CurrentValue(float percent) => StartValue + (GoalValue - StartValue) * EaseMethod(percent);
+    public override Vector2 CurrentValue(float percent)
+    {
+        var e = EaseMethod(percent);
+        return StartValue + (GoalValue - StartValue) * e;
+    }
 }

@@ -14,5 +14,9 @@ public class CTweenVector3 : CTween<Vector3>
     {
     }
 
-    public override Vector3 CurrentValue(float percent) => StartValue + (GoalValue - StartValue) * EaseMethod(percent);
+    public override Vector3 CurrentValue(float percent)
+    {
+        var e = EaseMethod(percent);
+        return StartValue + (GoalValue - StartValue) * e;
+    }
 }

@@ -62,7 +62,7 @@ public abstract partial class CTween<T>
         {
             // The back and elastic eases read Overshoot and Period at each evaluation, so later
             // changes reach a running ease.
-            EaseMethod = FixedEases[(int)ease] ?? (x => Ease(ease, x, Overshoot, Period));
+            EaseMethod = FixedEases[(int)ease] ?? TunableEase(ease);
         }
         return this;
     }
@@ -78,6 +78,9 @@ public abstract partial class CTween<T>
         EaseMethod = x => EaseCurve(x, curve);
         return this;
     }
+
+    // Its own method: a lambda over a parameter would allocate its closure on every SetEase call.
+    private EaseTypeAction TunableEase(CTweenEase ease) => x => Ease(ease, x, Overshoot, Period);
 
     public CTween<T> SetDeltaTime(Func<float> deltaTime)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
 namespace Flowvane;
@@ -96,40 +97,57 @@ public abstract partial class CTween<T> : CTween
         StartValue = _getter is null ? _fixedStart : _getter();
     }
 
+    // MoveNext answers for a paused tween before it calls this, so the pause test is not repeated.
     protected override bool Validate()
     {
-        if (IsPaused)
-            return true;
-        // A zero duration is over at once: the infinite progress clamps to the goal.
-        var progress = m_Duration == 0f ? float.PositiveInfinity : Timer / m_Duration;
+        // A zero duration makes the progress NaN (0 / 0) or infinite; both read as the end, so such
+        // a tween completes at its first step with the goal. The comparisons below are written so.
+        var progress = Timer / m_Duration;
         Progress = progress;
-        var normalized = LoopProgress(progress);
+        var normalized = LoopType == CTweenLoop.None ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
         NormilizedProgress = normalized;
         var onProgress = OnProgress;
-        if (onProgress is not null && (object)onProgress != NoProgressCallback)
+        if ((object?)onProgress != NoProgressCallback && onProgress is not null)
             onProgress(normalized);
-        Setter(CurrentValue(normalized));
+        // Each value is read after the calls before it, so none is held across one (floats would be spilled).
+        var value = CurrentValue(normalized);
+        Setter(value);
+        // Read after the setter, which may change the loop mode.
         if (LoopType != CTweenLoop.None)
+            return LoopEnd(progress);
+        if (!(progress < 1f))
+            return false;
+        AdvanceTimer();
+        return true;
+    }
+
+    /// <summary>Counts at most one loop end per step and says whether the looping tween goes on.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool LoopEnd(float progress)
+    {
+        if (float.IsNaN(progress))
+            progress = float.PositiveInfinity;
+        if (progress - CurrentLoop >= 1f)
         {
-            if (progress - CurrentLoop >= 1f)
-            {
-                CurrentLoop += 1f;
-                var onLoop = OnLoopComplete;
-                if (onLoop is not null && (object)onLoop != NoLoopCallback)
-                    onLoop((int)(CurrentLoop - 1f));
-                if (LoopType == CTweenLoop.None)
-                    return false;
-            }
-            if (LoopCount is { } count && progress >= count)
+            CurrentLoop += 1f;
+            var onLoop = OnLoopComplete;
+            if (onLoop is not null && (object)onLoop != NoLoopCallback)
+                onLoop((int)(CurrentLoop - 1f));
+            if (LoopType == CTweenLoop.None)
                 return false;
         }
-        else if (progress >= 1f)
-        {
+        if (LoopCount is { } count && progress >= count)
             return false;
-        }
-        var source = DeltaTime;
-        Timer += source is null || (object)source == TweenTime.Scaled ? Time.DeltaTime : source();
+        AdvanceTimer();
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AdvanceTimer()
+    {
+        var source = DeltaTime;
+        var delta = (object?)source == TweenTime.Scaled || source is null ? Time.DeltaTime : source();
+        Timer = Timer + delta;
     }
 
     protected override void Complete()
@@ -146,8 +164,11 @@ public abstract partial class CTween<T> : CTween
         Timer = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private float LoopProgress(float p)
     {
+        if (float.IsNaN(p))
+            p = float.PositiveInfinity;
         switch (LoopType)
         {
             case CTweenLoop.Clamp:

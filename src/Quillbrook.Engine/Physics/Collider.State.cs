@@ -16,6 +16,8 @@ public abstract partial class Collider
     // Bumped at each rebuild of the world shape; the contact pass compares it with what it last saw.
     [NonSerialized] internal int ShapeRevision;
     [NonSerialized] internal int ContactRevision = -1;
+    /// <summary>Layer seen by the last contact pass; a change re-tests the collider's pairs.</summary>
+    [NonSerialized] internal int SeenLayer;
 
     // Broadphase cell range, and the stamps that keep one step from testing a pair twice.
     [NonSerialized] internal GridRange Cells;

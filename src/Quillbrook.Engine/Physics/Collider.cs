@@ -107,14 +107,19 @@ public abstract partial class Collider : Component
     /// <summary>Recomputes the world shape if the transform or a shape parameter changed.</summary>
     internal bool Refresh()
     {
-        var t = GameObject.Transform;
-        if (!ShapeDirty && t.Version == SeenVersion && CachedTransform == t)
+        var t = CachedTransform;
+        if (t is not null && !ShapeDirty && t.Version == SeenVersion)
             return false;
-        CachedTransform = t;
+        t = CachedTransform = GameObject.Transform;
         SeenVersion = t.Version;
         ShapeDirty = false;
         // Re-parenting bumps the version too, so the owning body is found again here.
-        Body = FindRigidbody();
+        var body = FindRigidbody();
+        if (!ReferenceEquals(body, Body))
+        {
+            Body = body;
+            PhysicsSystem.BodyOfColliderChanged(this);
+        }
         Shape = BuildShape(t);
         ShapeRevision++;
         Shape.GetBounds(out AabbMin, out AabbMax);

@@ -18,12 +18,13 @@ internal struct GridRange : IEquatable<GridRange>
 }
 
 /// <summary>
-/// Broadphase: a hashed uniform grid of collider bounds. Colliders that would span many cells
-/// (floors, big zones) sit in a separate list that every query also walks.
+/// Broadphase: a hashed uniform grid of collider bounds over the ground plane (x and z; a track
+/// is wide and long, not tall). Colliders that would span many cells (floors, big zones) sit in a
+/// separate list that every query also walks.
 /// </summary>
 internal sealed class ColliderGrid
 {
-    public const float CellSize = 4f;
+    public const float CellSize = 2f;
     private const long MaxCellsPerCollider = 64;
     private const int CoordLimit = 1 << 19;
 
@@ -99,8 +100,8 @@ internal sealed class ColliderGrid
 
     private static GridRange RangeOf(Vector3 min, Vector3 max) => new()
     {
-        X0 = Cell(min.X), Y0 = Cell(min.Y), Z0 = Cell(min.Z),
-        X1 = Cell(max.X), Y1 = Cell(max.Y), Z1 = Cell(max.Z),
+        X0 = Cell(min.X), Z0 = Cell(min.Z),
+        X1 = Cell(max.X), Z1 = Cell(max.Z),
     };
 
     // Far-away or broken (NaN) coordinates collapse onto the edge of the grid instead of overflowing.

@@ -50,9 +50,17 @@ public abstract partial class Joint : Component
     /// <summary>Removes the constraints that are still in the world (a removed body takes its own along).</summary>
     internal abstract void Drop(JWorld world);
 
-    internal Vector3 WorldAxis()
+    /// <summary>
+    /// Anchor and axis in world space, placed by the body's pose rather than the transform's: a
+    /// kinematic body may still be a frame behind its transform, and the joint must fit the bodies.
+    /// </summary>
+    internal (Vector3 Anchor, Vector3 Axis) InBodyPose(JBody own)
     {
-        var axis = Transform.TransformDirection(_axis);
-        return axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        var t = Transform;
+        var toLocal = Quaternion.Conjugate(t.Rotation);
+        var offset = Vector3.Transform(t.TransformPoint(_anchor) - t.Position, toLocal);
+        var bodyRotation = own.Orientation.ToNumerics();
+        var axis = _axis.LengthSquared() > 1e-12f ? Vector3.Normalize(_axis) : Vector3.UnitY;
+        return (own.Position.ToNumerics() + Vector3.Transform(offset, bodyRotation), Vector3.Transform(axis, bodyRotation));
     }
 }

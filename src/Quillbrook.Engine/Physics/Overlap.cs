@@ -84,64 +84,67 @@ internal static class Overlap
         var a = box.ToBoxLocal(p0);
         var b = box.ToBoxLocal(p1);
         var h = box.HalfExtents;
-        var r2 = radius * radius;
-        if (PointBoxLocalDistanceSq(a, h) <= r2 || PointBoxLocalDistanceSq(b, h) <= r2)
-            return true;
-        if (SegmentCrossesBox(a, b, h))
-            return true;
-        if (radius <= 0f)
-            return false;
-        // Distance from the box along the segment is convex: a golden-section search finds its minimum.
-        float lo = 0f, hi = 1f;
-        const float g = 0.618034f;
-        var x1 = hi - g * (hi - lo);
-        var x2 = lo + g * (hi - lo);
-        var f1 = PointBoxLocalDistanceSq(Vector3.Lerp(a, b, x1), h);
-        var f2 = PointBoxLocalDistanceSq(Vector3.Lerp(a, b, x2), h);
-        for (var i = 0; i < 40; i++)
-        {
-            if (f1 <= r2 || f2 <= r2)
-                return true;
-            if (f1 < f2)
-            {
-                hi = x2; x2 = x1; f2 = f1;
-                x1 = hi - g * (hi - lo);
-                f1 = PointBoxLocalDistanceSq(Vector3.Lerp(a, b, x1), h);
-            }
-            else
-            {
-                lo = x1; x1 = x2; f1 = f2;
-                x2 = lo + g * (hi - lo);
-                f2 = PointBoxLocalDistanceSq(Vector3.Lerp(a, b, x2), h);
-            }
-        }
-        return MathF.Min(f1, f2) <= r2 * (1f + 1e-5f);
+        // Separated along a face axis of the box: the usual miss, found cheaply.
+        for (var i = 0; i < 3; i++)
+            if (MathF.Min(a[i], b[i]) - radius > h[i] || MathF.Max(a[i], b[i]) + radius < -h[i])
+                return false;
+        return SegmentBoxDistanceSq(a, b, h) <= radius * radius;
     }
 
-    /// <summary>Slab test of segment a-b (box frame) against the box.</summary>
-    private static bool SegmentCrossesBox(Vector3 a, Vector3 b, Vector3 h)
+    /// <summary>
+    /// Exact squared distance from segment a-b (box frame) to the box. Between the points where
+    /// the segment crosses a face plane, the set of clamped axes is fixed and the squared distance
+    /// is a quadratic in the segment parameter, minimised in closed form.
+    /// </summary>
+    public static float SegmentBoxDistanceSq(Vector3 a, Vector3 b, Vector3 h)
     {
         var d = b - a;
-        float t0 = 0f, t1 = 1f;
+        Span<float> cuts = stackalloc float[8];
+        var n = 0;
+        cuts[n++] = 0f;
         for (var i = 0; i < 3; i++)
         {
             if (MathF.Abs(d[i]) < 1e-12f)
-            {
-                if (a[i] < -h[i] || a[i] > h[i])
-                    return false;
                 continue;
-            }
-            var inv = 1f / d[i];
-            var ta = (-h[i] - a[i]) * inv;
-            var tb = (h[i] - a[i]) * inv;
-            if (ta > tb)
-                (ta, tb) = (tb, ta);
-            t0 = MathF.Max(t0, ta);
-            t1 = MathF.Min(t1, tb);
-            if (t0 > t1)
-                return false;
+            var t1 = (-h[i] - a[i]) / d[i];
+            var t2 = (h[i] - a[i]) / d[i];
+            if (t1 > 0f && t1 < 1f)
+                cuts[n++] = t1;
+            if (t2 > 0f && t2 < 1f)
+                cuts[n++] = t2;
         }
-        return true;
+        cuts[n++] = 1f;
+        for (var i = 2; i < n - 1; i++)
+        {
+            var v = cuts[i];
+            var j = i - 1;
+            for (; j > 0 && cuts[j] > v; j--)
+                cuts[j + 1] = cuts[j];
+            cuts[j + 1] = v;
+        }
+        var span = cuts[..n];
+
+        var best = float.PositiveInfinity;
+        for (var k = 0; k + 1 < n; k++)
+        {
+            float lo = span[k], hi = span[k + 1];
+            var mid = a + d * ((lo + hi) * 0.5f);
+            // On this piece each axis is either inside its slab or clamped to one face.
+            float num = 0f, den = 0f;
+            for (var i = 0; i < 3; i++)
+            {
+                if (mid[i] >= -h[i] && mid[i] <= h[i])
+                    continue;
+                var face = mid[i] > h[i] ? h[i] : -h[i];
+                num += d[i] * (a[i] - face);
+                den += d[i] * d[i];
+            }
+            var t = den > 1e-20f ? Math.Clamp(-num / den, lo, hi) : lo;
+            best = MathF.Min(best, PointBoxLocalDistanceSq(a + d * t, h));
+            if (best == 0f)
+                break;
+        }
+        return best;
     }
 
     /// <summary>Separating-axis test of two oriented boxes (face axes and the nine edge cross products).</summary>

@@ -12,6 +12,7 @@ public static partial class Physics
 
     private static readonly uint[] s_ignored = new uint[LayerMask.LayerCount];
     private static readonly List<RaycastHit> s_scratch = new(16);
+    private static readonly HashSet<long> s_ignoredPairs = new();
 
     public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -41,6 +42,31 @@ public static partial class Physics
         PhysicsSystem.LayerCollisionsChanged();
     }
 
+    /// <summary>These two colliders neither touch nor collide (a runner's body and its own limbs, say).</summary>
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        if (collider1 is null || collider2 is null)
+        {
+            Log.Error("IgnoreCollision needs two colliders.");
+            return;
+        }
+        var key = PairKey(collider1, collider2);
+        if (ignore ? !s_ignoredPairs.Add(key) : !s_ignoredPairs.Remove(key))
+            return;
+        PhysicsSystem.ColliderChanged(collider1);
+        PhysicsSystem.ColliderChanged(collider2);
+    }
+
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
+        s_ignoredPairs.Count > 0 && s_ignoredPairs.Contains(PairKey(collider1, collider2));
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        var x = a.InstanceId;
+        var y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 < LayerMask.LayerCount && (uint)layer2 < LayerMask.LayerCount && (s_ignored[layer1] & (1u << layer2)) != 0;
 
@@ -52,6 +78,7 @@ public static partial class Physics
     internal static void Reset()
     {
         Array.Clear(s_ignored);
+        s_ignoredPairs.Clear();
         Gravity = new Vector3(0f, -9.81f, 0f);
         SubstepCount = DefaultSubstepCount;
         LayerMask.ResetNames();

@@ -1,8 +1,6 @@
-using System.Numerics;
 using JWorld = Jitter2.World;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quillbrook.Engine;
 
@@ -22,8 +20,6 @@ internal static partial class PhysicsSystem
     private static readonly Dictionary<RigidBodyShape, Collider> s_shapeOwners = new(ReferenceEqualityComparer.Instance);
     private static bool s_membershipDirty;
     private static float s_accumulator;
-
-    internal static JWorld? JitterWorld => s_world;
 
     internal static int StepsLastFrame { get; private set; }
 
@@ -83,6 +79,7 @@ internal static partial class PhysicsSystem
         rb.DampingDirty = true;
         rb.ShapesDirty = true;
         rb.ExpectedVersion = rb.Transform.Version;
+        rb.Fresh = true;
         rb.Slot = s_bodies.Count;
         s_bodies.Add(rb);
         s_membershipDirty = true;
@@ -112,28 +109,6 @@ internal static partial class PhysicsSystem
     /// <summary>A solid collider came, went or changed its trigger flag: shapes are reassigned at the next step.</summary>
     private static void SolidsChanged() => s_membershipDirty = true;
 
-    private static void RemoveStatic(Collider c)
-    {
-        if (c.StaticHandle is null)
-            return;
-        ForgetShape(c);
-        s_world!.Remove(c.StaticHandle);
-        c.StaticHandle = null;
-        var last = s_statics[^1];
-        s_statics[c.StaticSlot] = last;
-        last.StaticSlot = c.StaticSlot;
-        s_statics.RemoveAt(s_statics.Count - 1);
-        c.StaticSlot = -1;
-    }
-
-    private static void ForgetShape(Collider c)
-    {
-        if (c.BodyShape is not null)
-            s_shapeOwners.Remove(c.BodyShape);
-        c.BodyShape = null;
-        c.BodyRevision = -1;
-    }
-
     /// <summary>Fixed steps for the time this frame adds, then the simulated poses go to the transforms.</summary>
     private static void StepBodies(float deltaTime)
     {
@@ -147,7 +122,6 @@ internal static partial class PhysicsSystem
         if (s_membershipDirty)
             AssignShapes();
         SyncStatics();
-        SyncJoints(world);
 
         var step = Time.FixedDeltaTime > 1e-5f ? Time.FixedDeltaTime : 1f / 60f;
         s_accumulator += MathF.Max(deltaTime, 0f);
@@ -164,6 +138,7 @@ internal static partial class PhysicsSystem
         }
 
         SyncBodies(steps * step);
+        SyncJoints(world);
         if (steps == 0)
             return;
         world.Gravity = Physics.Gravity.ToJ();
@@ -172,244 +147,5 @@ internal static partial class PhysicsSystem
             world.Step(step, false);
         StepsLastFrame = steps;
         WritePoses();
-    }
-
-    /// <summary>Gives every solid collider to its rigid body, or a static body of its own.</summary>
-    private static void AssignShapes()
-    {
-        s_membershipDirty = false;
-        foreach (var b in s_bodies)
-        {
-            b.newShapes.Clear();
-            b.Depth = DepthOf(b.Transform);
-        }
-        foreach (var c in s_colliders)
-        {
-            c.Body = c.FindRigidbody();
-            var owner = c.IsTrigger ? null : c.Body;
-            if (c.IsTrigger || (owner is not null && owner.Slot >= 0))
-            {
-                RemoveStatic(c);
-                owner?.newShapes.Add(c);
-            }
-            else if (c.StaticHandle is null)
-            {
-                AddStatic(c);
-            }
-        }
-        foreach (var b in s_bodies)
-        {
-            if (SameColliders(b.shapes, b.newShapes))
-                continue;
-            foreach (var c in b.shapes)
-                if (!b.newShapes.Contains(c))
-                    ForgetShape(c);
-            b.shapes.Clear();
-            b.shapes.AddRange(b.newShapes);
-            b.ShapesDirty = true;
-        }
-        // Parents write their pose before their children do.
-        for (var i = 1; i < s_bodies.Count; i++)
-        {
-            var b = s_bodies[i];
-            var j = i - 1;
-            while (j >= 0 && s_bodies[j].Depth > b.Depth)
-            {
-                s_bodies[j + 1] = s_bodies[j];
-                j--;
-            }
-            s_bodies[j + 1] = b;
-        }
-        for (var i = 0; i < s_bodies.Count; i++)
-            s_bodies[i].Slot = i;
-    }
-
-    private static bool SameColliders(List<Collider> a, List<Collider> b)
-    {
-        if (a.Count != b.Count)
-            return false;
-        for (var i = 0; i < a.Count; i++)
-            if (!ReferenceEquals(a[i], b[i]))
-                return false;
-        return true;
-    }
-
-    private static int DepthOf(Transform t)
-    {
-        var d = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent)
-            d++;
-        return d;
-    }
-
-    private static void AddStatic(Collider c)
-    {
-        c.Refresh();
-        var handle = s_world!.CreateRigidBody();
-        handle.Tag = c;
-        handle.MotionType = MotionType.Static;
-        c.StaticHandle = handle;
-        c.StaticSlot = s_statics.Count;
-        s_statics.Add(c);
-        BuildStaticShape(c);
-    }
-
-    private static void BuildStaticShape(Collider c)
-    {
-        var handle = c.StaticHandle!;
-        var key = BodyShapes.KeyOf(in c.Shape, c.Shape.Center, c.Shape.Rotation);
-        if (c.BodyShape is null || !key.SameSize(in c.BodyKey))
-        {
-            if (c.BodyShape is not null)
-            {
-                s_shapeOwners.Remove(c.BodyShape);
-                handle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
-            }
-            c.BodyShape = BodyShapes.Primitive(in key);
-            s_shapeOwners[c.BodyShape] = c;
-            handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
-        }
-        c.BodyKey = key;
-        c.BodyRevision = c.ShapeRevision;
-        handle.Position = c.Shape.Center.ToJ();
-        handle.Orientation = c.Shape.Rotation.ToJ();
-    }
-
-    /// <summary>Static bodies of colliders that moved or changed size follow them.</summary>
-    private static void SyncStatics()
-    {
-        foreach (var c in s_statics)
-        {
-            c.Refresh();
-            if (c.BodyRevision != c.ShapeRevision)
-                BuildStaticShape(c);
-        }
-    }
-
-    private static void SyncBodies(float span)
-    {
-        foreach (var b in s_bodies)
-        {
-            var handle = b.Handle!;
-            SyncShapes(b, handle);
-            if (b.DampingDirty)
-            {
-                b.DampingDirty = false;
-                var step = Time.FixedDeltaTime > 1e-5f ? Time.FixedDeltaTime : 1f / 60f;
-                handle.Damping = (PerStep(b.LinearDamping, step), PerStep(b.AngularDamping, step));
-            }
-            var t = b.Transform;
-            if (b.IsKinematic)
-            {
-                if (span > 0f)
-                    FollowTransform(b, handle, t, span);
-            }
-            else if (t.Version != b.ExpectedVersion)
-            {
-                // Game code moved a simulated body: it goes there, keeping its velocity.
-                handle.Position = t.Position.ToJ();
-                handle.Orientation = t.Rotation.ToJ();
-                b.ExpectedVersion = t.Version;
-            }
-        }
-    }
-
-    private static float PerStep(float perSecond, float step) => Math.Clamp(1f - MathF.Exp(-perSecond * step), 0f, 1f);
-
-    /// <summary>Rebuilds a body's shapes when a collider was added or removed or changed its place in the body.</summary>
-    private static void SyncShapes(Rigidbody b, JBody handle)
-    {
-        var t = b.Transform;
-        var framePos = t.Position;
-        var frameRot = t.Rotation;
-        var changed = b.ShapesDirty;
-        foreach (var c in b.shapes)
-        {
-            c.Refresh();
-            if (!changed && c.BodyRevision == c.ShapeRevision)
-                continue;
-            var key = BodyShapes.KeyOf(in c.Shape, framePos, frameRot);
-            if (c.BodyShape is null || !key.SameSize(in c.BodyKey) || !key.SamePose(in c.BodyKey))
-                changed = true;
-            c.BodyRevision = c.ShapeRevision;
-        }
-        if (!changed)
-            return;
-        b.ShapesDirty = false;
-        foreach (var c in b.shapes)
-            if (c.BodyShape is not null)
-                s_shapeOwners.Remove(c.BodyShape);
-        handle.ClearShapes(MassInertiaUpdateMode.Preserve);
-        foreach (var c in b.shapes)
-        {
-            c.BodyKey = BodyShapes.KeyOf(in c.Shape, framePos, frameRot);
-            c.BodyShape = BodyShapes.Placed(in c.BodyKey);
-            c.BodyRevision = c.ShapeRevision;
-            s_shapeOwners[c.BodyShape] = c;
-            handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
-        }
-        b.ApplyMass();
-    }
-
-    /// <summary>Velocity that brings the kinematic body to its transform's pose by the end of this frame's steps.</summary>
-    private static void FollowTransform(Rigidbody b, JBody handle, Transform t, float span)
-    {
-        var target = t.Position;
-        var targetRot = t.Rotation;
-        var delta = target - handle.Position.ToNumerics();
-        if (delta.Length() > TeleportSpeed * span)
-        {
-            handle.Position = target.ToJ();
-            handle.Orientation = targetRot.ToJ();
-            handle.Velocity = default;
-            handle.AngularVelocity = default;
-            return;
-        }
-        var dq = targetRot * Quaternion.Conjugate(handle.Orientation.ToNumerics());
-        if (dq.W < 0f)
-            dq = -dq;
-        var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
-        var angular = Vector3.Zero;
-        if (sinHalf > 1e-7f)
-        {
-            var angle = 2f * MathF.Atan2(sinHalf, dq.W);
-            angular = new Vector3(dq.X, dq.Y, dq.Z) / sinHalf * (angle / span);
-        }
-        var velocity = delta / span;
-        handle.Velocity = velocity.ToJ();
-        handle.AngularVelocity = angular.ToJ();
-        if (!handle.IsActive && (velocity != Vector3.Zero || angular != Vector3.Zero))
-            handle.SetActivationState(true);
-        b.ExpectedVersion = t.Version;
-    }
-
-    /// <summary>Simulated poses go to the transforms, parents first.</summary>
-    private static void WritePoses()
-    {
-        foreach (var b in s_bodies)
-        {
-            var handle = b.Handle!;
-            var t = b.Transform;
-            if (b.IsKinematic)
-            {
-                // Integration leaves a kinematic body a hair off its target; put it there exactly.
-                var drift = Vector3.DistanceSquared(handle.Position.ToNumerics(), t.Position);
-                if (drift > 1e-8f || MathF.Abs(Quaternion.Dot(handle.Orientation.ToNumerics(), t.Rotation)) < 1f - 1e-7f)
-                {
-                    handle.Position = t.Position.ToJ();
-                    handle.Orientation = t.Rotation.ToJ();
-                }
-                continue;
-            }
-            var position = handle.Position.ToNumerics();
-            var rotation = Quaternion.Normalize(handle.Orientation.ToNumerics());
-            // A sleeping body keeps its pose: its transform is left alone unless a parent's write moved it.
-            if (t.Version == b.ExpectedVersion && b.WrittenPosition == position && b.WrittenRotation == rotation)
-                continue;
-            t.SetPositionAndRotation(position, rotation);
-            b.WrittenPosition = position;
-            b.WrittenRotation = rotation;
-            b.ExpectedVersion = t.Version;
-        }
     }
 }

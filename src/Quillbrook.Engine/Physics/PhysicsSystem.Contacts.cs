@@ -16,8 +16,6 @@ internal static partial class PhysicsSystem
     private static int s_stamp;
     private static int s_queryStamp;
 
-    internal static int LiveContactCount => s_live.Count;
-
     private static void ResetContacts()
     {
         s_grid.Clear();
@@ -38,6 +36,12 @@ internal static partial class PhysicsSystem
         {
             var c = s_colliders[i];
             c.Refresh();
+            var layer = c.GameObject.Layer;
+            if (layer != c.SeenLayer)
+            {
+                c.SeenLayer = layer;
+                c.ContactRevision = -1;
+            }
             if (c.ContactRevision == c.ShapeRevision && c.InGrid)
                 continue;
             c.ContactRevision = c.ShapeRevision;
@@ -84,24 +88,24 @@ internal static partial class PhysicsSystem
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
+        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
+            || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z
+            || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y)
+            return;
         // A pair of two moved colliders is tested once, from the one that came first.
         if (c.MovedStamp == s_stamp && c.MovedOrder < order)
             return;
         if (!CanTouch(m, c))
             return;
-        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
-            || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y
-            || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z)
-            return;
         if (!Overlap.Test(in m.Shape, in c.Shape))
             return;
-        var key = PairKey(m, c);
+        var key = Physics.PairKey(m, c);
         if (!s_contactByPair.TryGetValue(key, out var contact))
             contact = BeginContact(m, c, key);
         contact.Seen = s_stamp;
     }
 
-    /// <summary>At least one trigger; not parts of one object or one body; layers that collide.</summary>
+    /// <summary>At least one trigger; not parts of one object or one body; layers and pair not ignored.</summary>
     private static bool CanTouch(Collider a, Collider b)
     {
         if (!a.IsTrigger && !b.IsTrigger)
@@ -110,14 +114,7 @@ internal static partial class PhysicsSystem
             return false;
         if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
             return false;
-        return Physics.LayersCollide(Physics.LayerOf(a.GameObject), Physics.LayerOf(b.GameObject));
-    }
-
-    private static long PairKey(Collider a, Collider b)
-    {
-        var x = a.InstanceId;
-        var y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+        return Physics.LayersCollide(Physics.LayerOf(a.GameObject), Physics.LayerOf(b.GameObject)) && !Physics.GetIgnoreCollision(a, b);
     }
 
     private static TriggerContact BeginContact(Collider a, Collider b, long key)

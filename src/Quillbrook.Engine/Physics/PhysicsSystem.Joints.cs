@@ -74,7 +74,8 @@ internal static partial class PhysicsSystem
                 Unbuild(world, j);
                 try
                 {
-                    j.Build(world, own, other, j.Transform.TransformPoint(j.Anchor), j.WorldAxis());
+                    var (anchor, axis) = j.InBodyPose(own);
+                    j.Build(world, own, other, anchor, axis);
                     j.BuiltOwn = own;
                     j.BuiltOther = other;
                 }
@@ -99,7 +100,7 @@ internal static partial class PhysicsSystem
 
     private static (ulong, ulong) PairOf(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
-    /// <summary>Skips shape pairs of one body, of jointed bodies and of layers that ignore each other.</summary>
+    /// <summary>Skips shape pairs of one body, of jointed bodies, of ignored layers and of ignored collider pairs.</summary>
     private sealed class BodyPairFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -115,7 +116,7 @@ internal static partial class PhysicsSystem
             if (s_jointedPairs.Count > 0 && s_jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
                 return false;
             if (TryGetShapeOwner(a, out var ca) && TryGetShapeOwner(b, out var cb))
-                return Physics.LayersCollide(Physics.LayerOf(ca.GameObject), Physics.LayerOf(cb.GameObject));
+                return Physics.LayersCollide(Physics.LayerOf(ca.GameObject), Physics.LayerOf(cb.GameObject)) && !Physics.GetIgnoreCollision(ca, cb);
             return true;
         }
     }

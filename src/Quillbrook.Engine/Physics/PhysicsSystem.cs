@@ -65,6 +65,13 @@ internal static partial class PhysicsSystem
             SolidsChanged();
     }
 
+    /// <summary>Moved under another rigid body (or out from under one): its shape changes hands.</summary>
+    public static void BodyOfColliderChanged(Collider c)
+    {
+        if (c.InWorld && !c.IsTrigger)
+            SolidsChanged();
+    }
+
     public static void LayerCollisionsChanged()
     {
         foreach (var c in s_colliders)

@@ -14,6 +14,7 @@ public sealed partial class Rigidbody
     /// <summary>Transform version after our last write; anything else means game code moved it.</summary>
     [NonSerialized] internal int ExpectedVersion = -1;
     [NonSerialized] internal bool ShapesDirty = true;
+    [NonSerialized] internal bool Fresh;
     [NonSerialized] internal readonly List<Collider> shapes = new(2);
     [NonSerialized] internal readonly List<Collider> newShapes = new(2);
     [NonSerialized] internal int Depth;

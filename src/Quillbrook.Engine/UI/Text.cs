@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillbrook.Engine.UI;
 
 public enum TextAnchor
@@ -30,4 +32,10 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>A copy drawn first, offset and in this colour, so text stays readable over the 3D scene; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Offset of the shadow in canvas units (y down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, 4f);
 }

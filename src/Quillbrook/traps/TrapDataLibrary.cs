@@ -38,11 +38,35 @@ public sealed class TrapDataLibrary
         return store;
     }
 
+    /// <summary>The name the store was loaded under, or null for a store that is not from this library.</summary>
+    public string? NameOf(TrapData store)
+    {
+        foreach (var (name, known) in _stores)
+            if (ReferenceEquals(known, store))
+                return name;
+        return null;
+    }
+
+    // Only this store's own text: registering the whole assembly would undo texts set by code.
+    private static void RegisterShipped(string path)
+    {
+        var assembly = typeof(TrapData).Assembly;
+        var resource = path + ".json";
+        if (assembly.GetManifestResourceInfo(resource) is null)
+            return;
+        Resources.RegisterText(path, () =>
+        {
+            using var stream = assembly.GetManifestResourceStream(resource)!;
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        });
+    }
+
     private static TrapData Load(string name)
     {
         var path = ResourceFolder + name;
         if (!Resources.Exists(path))
-            Resources.RegisterEmbedded(typeof(TrapData).Assembly);
+            RegisterShipped(path);
         if (!Resources.Exists(path))
         {
             Log.Error($"Trap store '{name}' has no starting passes at '{path}'; bots will run through it blind.");

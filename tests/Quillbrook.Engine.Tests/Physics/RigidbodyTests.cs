@@ -105,6 +105,16 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Runner_standing_still_long_enough_to_sleep_still_falls_when_let_go()
+    {
+        var rb = Body<SphereCollider>("limb", new Vector3(0f, 5f, 0f), kinematic: true);
+        _host.RunFor(3.0);
+        rb.IsKinematic = false;
+        _host.RunFor(0.5);
+        Assert.True(rb.Transform.Position.Y < 4.5f, $"hangs at {rb.Transform.Position}");
+    }
+
+    [Fact]
     public void Ball_socket_pair_stays_joined_while_falling_and_tumbling()
     {
         Floor();
@@ -153,17 +163,83 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Shapes_of_a_body_follow_colliders_added_on_its_children()
+    public void Collider_moved_under_a_body_becomes_one_of_its_shapes()
     {
         Floor();
         var rb = Body<SphereCollider>("body", new Vector3(0f, 3f, 0f));
-        var foot = new GameObject("foot", rb.Transform);
-        foot.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
+        rb.IsKinematic = true;
+        var foot = new GameObject("foot");
+        foot.Transform.Position = new Vector3(0f, 1.5f, 0f);
         foot.AddComponent<BoxCollider>();
+        _host.Step(); // a static box of its own for now
+
+        foot.Transform.SetParent(rb.Transform);
         Assert.Same(rb, foot.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        rb.IsKinematic = false;
 
         _host.RunFor(3.0);
         // It rests on the foot box (half a unit tall) below the sphere.
         Assert.Equal(2f, rb.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Sleeping_body_falls_when_its_floor_is_switched_off()
+    {
+        var floor = Floor();
+        var rb = Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        _host.RunFor(3.0);
+        Assert.True(rb.IsSleeping);
+
+        floor.Enabled = false;
+        _host.RunFor(0.5);
+        Assert.True(rb.Transform.Position.Y < 0f, $"still at {rb.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("pair")]
+    public void Ignored_collisions_let_a_body_fall_through_the_floor(string how)
+    {
+        var floor = Floor();
+        floor.GameObject.Layer = 8;
+        var rb = Body<SphereCollider>("ball", new Vector3(0f, 1f, 0f));
+        rb.GameObject.Layer = 9;
+        if (how == "layers")
+            Engine.Physics.IgnoreLayerCollision(8, 9);
+        else
+            Engine.Physics.IgnoreCollision(floor, rb.GetComponent<SphereCollider>()!);
+
+        _host.RunFor(1.0);
+        Assert.True(rb.Transform.Position.Y < -1f, $"stopped at {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void Jointed_template_placed_after_instantiation_starts_there_in_one_piece()
+    {
+        var template = GameObject.CreateTemplate("arm");
+        template.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 0.2f);
+        var upper = template.AddComponent<Rigidbody>();
+        upper.IsKinematic = true;
+        var hand = new GameObject("hand", template.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        hand.AddComponent<Rigidbody>().IsKinematic = true;
+        var joint = hand.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = upper;
+        joint.Anchor = new Vector3(0f, 0.5f, 0f);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(0.4f, 0f, 0f); // placed in the same frame, before any step
+        _host.Step();
+        var bodies = copy.GetComponentsInChildren<Rigidbody>();
+        Assert.True(Vector3.Distance(new Vector3(0.4f, 0f, 0f), bodies[0].Position) < 1e-4f);
+        Assert.True(bodies.All(b => b.Velocity == Vector3.Zero), "a new body was swept to its place");
+
+        foreach (var b in bodies)
+            b.IsKinematic = false;
+        _host.RunFor(0.5);
+        var anchorOnHand = bodies[1].Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        var anchorOnUpper = bodies[0].Transform.TransformPoint(new Vector3(0f, -0.5f, 0f));
+        Assert.True(Vector3.Distance(anchorOnHand, anchorOnUpper) < 0.05f);
     }
 }

@@ -45,4 +45,22 @@ public sealed class ShapeOverlapTests
         }
         Assert.Empty(wrong);
     }
+
+    [Fact]
+    public void Segment_to_box_distance_matches_dense_sampling()
+    {
+        var random = new Random(7);
+        var half = new Vector3(1f, 0.5f, 2f);
+        float Coord() => (float)(random.NextDouble() * 8 - 4);
+        for (var n = 0; n < 300; n++)
+        {
+            var a = new Vector3(Coord(), Coord(), Coord());
+            var b = new Vector3(Coord(), Coord(), Coord());
+            var sampled = float.PositiveInfinity;
+            for (var i = 0; i <= 4000; i++)
+                sampled = MathF.Min(sampled, Overlap.PointBoxLocalDistanceSq(Vector3.Lerp(a, b, i / 4000f), half));
+            var exact = Overlap.SegmentBoxDistanceSq(a, b, half);
+            Assert.True(exact <= sampled + 1e-4f && sampled - exact < 0.01f, $"{a} {b}: exact {exact}, sampled {sampled}");
+        }
+    }
 }

@@ -176,7 +176,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void Ignored_layer_pairs_do_not_touch()
+    public void Ignored_layer_pairs_and_collider_pairs_do_not_touch()
     {
         var zone = Box("zone", Vector3.Zero, trigger: true);
         zone.GameObject.Layer = 8;
@@ -186,6 +186,18 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Empty(Frame());
 
         Engine.Physics.IgnoreLayerCollision(8, 9, false);
+        Assert.Contains("runner.enter zone", Frame());
+
+        Engine.Physics.IgnoreLayerCollision(8, 8);
+        Assert.Contains("runner.stay zone", Frame());
+        runner.GameObject.Layer = 8; // a layer change alone is noticed
+        Assert.Contains("runner.exit zone", Frame());
+        runner.GameObject.Layer = 9;
+        Assert.Contains("runner.enter zone", Frame());
+
+        Engine.Physics.IgnoreCollision(zone, runner);
+        Assert.Contains("runner.exit zone", Frame());
+        Engine.Physics.IgnoreCollision(zone, runner, false);
         Assert.Contains("runner.enter zone", Frame());
     }
 

@@ -39,4 +39,24 @@ public class TrapDataLibraryTests
         Assert.Empty(store.passes);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Broken"));
     }
+
+    [Theory]
+    [InlineData("TrapBall")]
+    [InlineData("TrapBarrier")]
+    [InlineData("TrapTruck")]
+    [InlineData("TrapCarStraight")]
+    public void The_shipped_stores_hold_replayable_passes(string name)
+    {
+        using var host = new HeadlessHost();
+
+        var passes = TrapDataLibrary.Current.Get(name).passes;
+
+        Assert.NotEmpty(passes);
+        Assert.All(passes, p =>
+        {
+            Assert.True(p.done);
+            Assert.Equal(p.times.Count, p.acts.Count);
+            Assert.Equal(0f, p.times[0]);
+        });
+    }
 }

@@ -1,0 +1,177 @@
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quillbrook.Engine;
+
+// Which library body each solid collider belongs to, and the shapes built from it.
+internal static partial class PhysicsSystem
+{
+    private static void RemoveStatic(Collider c)
+    {
+        if (c.StaticHandle is null)
+            return;
+        ForgetShape(c);
+        s_world!.Remove(c.StaticHandle);
+        c.StaticHandle = null;
+        var last = s_statics[^1];
+        s_statics[c.StaticSlot] = last;
+        last.StaticSlot = c.StaticSlot;
+        s_statics.RemoveAt(s_statics.Count - 1);
+        c.StaticSlot = -1;
+    }
+
+    private static void ForgetShape(Collider c)
+    {
+        if (c.BodyShape is not null)
+            s_shapeOwners.Remove(c.BodyShape);
+        c.BodyShape = null;
+        c.BodyRevision = -1;
+    }
+
+    /// <summary>Gives every solid collider to its rigid body, or a static body of its own.</summary>
+    private static void AssignShapes()
+    {
+        s_membershipDirty = false;
+        foreach (var b in s_bodies)
+        {
+            b.newShapes.Clear();
+            b.Depth = DepthOf(b.Transform);
+        }
+        foreach (var c in s_colliders)
+        {
+            c.Body = c.FindRigidbody();
+            var owner = c.IsTrigger ? null : c.Body;
+            if (c.IsTrigger || (owner is not null && owner.Slot >= 0))
+            {
+                RemoveStatic(c);
+                owner?.newShapes.Add(c);
+            }
+            else if (c.StaticHandle is null)
+            {
+                AddStatic(c);
+            }
+        }
+        foreach (var b in s_bodies)
+        {
+            if (SameColliders(b.shapes, b.newShapes))
+                continue;
+            foreach (var c in b.shapes)
+                if (!b.newShapes.Contains(c))
+                    ForgetShape(c);
+            b.shapes.Clear();
+            b.shapes.AddRange(b.newShapes);
+            b.ShapesDirty = true;
+        }
+        // Parents write their pose before their children do.
+        for (var i = 1; i < s_bodies.Count; i++)
+        {
+            var b = s_bodies[i];
+            var j = i - 1;
+            while (j >= 0 && s_bodies[j].Depth > b.Depth)
+            {
+                s_bodies[j + 1] = s_bodies[j];
+                j--;
+            }
+            s_bodies[j + 1] = b;
+        }
+        for (var i = 0; i < s_bodies.Count; i++)
+            s_bodies[i].Slot = i;
+    }
+
+    private static bool SameColliders(List<Collider> a, List<Collider> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i]))
+                return false;
+        return true;
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            d++;
+        return d;
+    }
+
+    private static void AddStatic(Collider c)
+    {
+        c.Refresh();
+        var handle = s_world!.CreateRigidBody();
+        handle.Tag = c;
+        handle.MotionType = MotionType.Static;
+        c.StaticHandle = handle;
+        c.StaticSlot = s_statics.Count;
+        s_statics.Add(c);
+        BuildStaticShape(c);
+    }
+
+    private static void BuildStaticShape(Collider c)
+    {
+        var handle = c.StaticHandle!;
+        var key = BodyShapes.KeyOf(in c.Shape, c.Shape.Center, c.Shape.Rotation);
+        if (c.BodyShape is null || !key.SameSize(in c.BodyKey))
+        {
+            if (c.BodyShape is not null)
+            {
+                s_shapeOwners.Remove(c.BodyShape);
+                handle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
+            }
+            c.BodyShape = BodyShapes.Primitive(in key);
+            s_shapeOwners[c.BodyShape] = c;
+            handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
+        }
+        c.BodyKey = key;
+        c.BodyRevision = c.ShapeRevision;
+        handle.Position = c.Shape.Center.ToJ();
+        handle.Orientation = c.Shape.Rotation.ToJ();
+    }
+
+    /// <summary>Static bodies of colliders that moved or changed size follow them.</summary>
+    private static void SyncStatics()
+    {
+        foreach (var c in s_statics)
+        {
+            c.Refresh();
+            if (c.BodyRevision != c.ShapeRevision)
+                BuildStaticShape(c);
+        }
+    }
+
+    /// <summary>Rebuilds a body's shapes when a collider was added or removed or changed its place in the body.</summary>
+    private static void SyncShapes(Rigidbody b, JBody handle)
+    {
+        var t = b.Transform;
+        var framePos = t.Position;
+        var frameRot = t.Rotation;
+        var changed = b.ShapesDirty;
+        foreach (var c in b.shapes)
+        {
+            c.Refresh();
+            if (!changed && c.BodyRevision == c.ShapeRevision)
+                continue;
+            var key = BodyShapes.KeyOf(in c.Shape, framePos, frameRot);
+            if (c.BodyShape is null || !key.SameSize(in c.BodyKey) || !key.SamePose(in c.BodyKey))
+                changed = true;
+            c.BodyRevision = c.ShapeRevision;
+        }
+        if (!changed)
+            return;
+        b.ShapesDirty = false;
+        foreach (var c in b.shapes)
+            if (c.BodyShape is not null)
+                s_shapeOwners.Remove(c.BodyShape);
+        handle.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (var c in b.shapes)
+        {
+            c.BodyKey = BodyShapes.KeyOf(in c.Shape, framePos, frameRot);
+            c.BodyShape = BodyShapes.Placed(in c.BodyKey);
+            c.BodyRevision = c.ShapeRevision;
+            s_shapeOwners[c.BodyShape] = c;
+            handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
+        }
+        b.ApplyMass();
+    }
+}

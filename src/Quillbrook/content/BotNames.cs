@@ -1,0 +1,7 @@
+namespace Quillbrook;
+
+public static class BotNames
+{
+    public static string[] Create() =>
+        ["Pixel", "Noodle", "Biscuit", "Zippy", "Marble", "Pogo", "Waffle", "Sprout", "Comet", "Jellybean"];
+}

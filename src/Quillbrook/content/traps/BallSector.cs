@@ -1,0 +1,47 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// A wrecking ball hanging from a gantry and swinging across the track. It is deadly only low in
+/// its swing, so a runner waits at the entrance until the ball has swept past and then goes.
+/// </summary>
+internal static class BallSector
+{
+    public const string Store = "TrapBall";
+    public const float Length = 12f;
+    public const float TrapZ = 6f;
+    public const float PivotHeight = 3.25f;
+    public const float ArmLength = 2.7f;
+    public const float BallDiameter = 0.9f;
+
+    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    {
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, entranceZ: 3f, exitZ: 8f, stores.Get(Store), passAnimation: 1);
+        var trapTransform = trap.Transform;
+
+        var postX = TrackKit.TrackWidth / 2f + 0.45f;
+        var beamY = PivotHeight + 0.2f;
+        foreach (var side in new[] { -1f, 1f })
+            kit.Part(PrimitiveType.Cube, "GantryPost", new Vector3(side * postX, beamY / 2f, 0f), new Vector3(0.16f, beamY, 0.16f), palette.Mover, parent: trapTransform);
+        kit.Part(PrimitiveType.Cube, "GantryBeam", new Vector3(0f, beamY, 0f), new Vector3(postX * 2f + 0.16f, 0.16f, 0.16f), palette.Mover, parent: trapTransform);
+
+        // The arm turns about its own x axis; the mount lays that axis along the track, so the ball swings across it.
+        var mount = kit.Empty("Mount", new Vector3(0f, PivotHeight, 0f), trapTransform);
+        mount.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        var arm = kit.Empty("Arm", Vector3.Zero, mount.Transform);
+        trap.upPart = arm.Transform;
+        var rodLength = ArmLength - BallDiameter / 2f;
+        TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Rod", new Vector3(0f, -rodLength / 2f, 0f), new Vector3(0.07f, rodLength, 0.07f), palette.Edge, arm.Transform);
+        var ball = TrapSectorKit.Moving(kit, PrimitiveType.Sphere, "Ball", new Vector3(0f, -ArmLength, 0f), new Vector3(BallDiameter), palette.Killer, arm.Transform);
+        ball.Tag = ColliderTags.Killer;
+        var killer = ball.AddComponent<SphereCollider>();
+        killer.Radius = 0.47f; // a hair inside the mesh: a graze that looks clear is clear
+        killer.IsTrigger = true;
+        ball.AddComponent<SphereCollider>().Radius = 0.47f;
+        TrapSectorKit.Pusher(arm);
+        return kit.Build();
+    }
+}

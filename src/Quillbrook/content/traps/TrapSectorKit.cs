@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// What every trap sector shares, on top of the track kit: a straight run along +z with path points
+/// every 2 units, a checkpoint before the trap so a death costs only the trap, and the trap's
+/// entrance and exit triggers across the track.
+/// </summary>
+internal static class TrapSectorKit
+{
+    private static readonly Vector3 s_gate = new(TrackKit.TrackWidth, 1.6f, 0.2f);
+
+    public static TrackKit Straight(Palette palette, int id, string name, float length, float checkPointZ)
+    {
+        var kit = new TrackKit(id, name, palette);
+        var points = new List<Vector3>();
+        for (var z = 0f; z < length - 0.01f; z += 2f)
+            points.Add(new Vector3(0f, 0f, z));
+        kit.Points(points.ToArray());
+        kit.Floor(Vector3.Zero, new Vector3(0f, 0f, length));
+        kit.Stop(new Vector3(0f, 0f, length), 0f);
+        kit.Trigger(ColliderTags.CheckPoint, "CheckPointLine", new Vector3(0f, 0.8f, checkPointZ), s_gate);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.Part(PrimitiveType.Cube, "FlagPole", new Vector3(side * 1.3f, 0.6f, checkPointZ), new Vector3(0.05f, 1.2f, 0.05f), palette.Edge);
+            kit.Part(PrimitiveType.Cube, "Flag", new Vector3(side * 1.3f, 1.05f, checkPointZ + 0.2f), new Vector3(0.02f, 0.25f, 0.4f), palette.Check);
+        }
+        return kit;
+    }
+
+    /// <summary>
+    /// The trap object at <paramref name="z"/> with its entrance and exit triggers, its store and the
+    /// runners' pass animation inside it (1 ducking, 2 arms out for balance, 3 sprinting).
+    /// </summary>
+    public static T Trap<T>(TrackKit kit, string name, float z, float entranceZ, float exitZ, TrapData store, int passAnimation) where T : Trap, new()
+    {
+        var trapObject = kit.Empty(name, new Vector3(0f, 0f, z));
+        var trap = trapObject.AddComponent<T>();
+        trap.trapData = store;
+        trap.passAnimation = passAnimation;
+        var entrance = kit.Trigger(ColliderTags.TrapEntrance, "TrapEntrance", new Vector3(0f, 0.8f, entranceZ), s_gate);
+        entrance.AddComponent<TrapEntrance>().trap = trap;
+        var exit = kit.Trigger(ColliderTags.TrapExit, "TrapExit", new Vector3(0f, 0.8f, exitZ), s_gate);
+        trap.trapEntrance = entrance.Transform;
+        trap.trapExit = exit.Transform;
+        return trap;
+    }
+
+    /// <summary>A part that moves: not static, so nothing treats it as fixed scenery.</summary>
+    public static GameObject Moving(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Material material, Transform parent)
+    {
+        var part = kit.Part(shape, name, position, scale, material, parent: parent);
+        part.IsStatic = false;
+        return part;
+    }
+
+    /// <summary>
+    /// The deadly trigger of a part, a little inside its mesh so that a near miss that looks clear
+    /// is clear, and a solid box of the same size that knocks a fallen runner about.
+    /// </summary>
+    public static void KillerBox(GameObject part, Vector3 size)
+    {
+        var trigger = part.AddComponent<BoxCollider>();
+        trigger.Size = size;
+        trigger.IsTrigger = true;
+        part.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>Makes the solid parts under <paramref name="mover"/> one body that the tweens drive and that pushes ragdolls.</summary>
+    public static void Pusher(GameObject mover) => mover.AddComponent<Rigidbody>().IsKinematic = true;
+}

@@ -1,0 +1,99 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Plays the human for headless runs: holds to run, and inside a trap replays the trap's best
+/// stored pass, waiting for the trap's phase first, exactly as a bot replays one.
+/// Call <see cref="BeforeFrame"/> before every frame; it sets the pointer for that frame.
+/// </summary>
+public sealed class Autopilot : IDisposable
+{
+    private readonly ScriptedInput _input;
+    private Trap? _trap;
+    private PassThrough? _pass;
+    private bool _phaseMatched;
+    private float _passedTime;
+    private int _currentAct;
+    private int _act = 1;
+
+    public Autopilot(ScriptedInput input)
+    {
+        _input = input;
+        Player.EnteredTrap += OnEnteredTrap;
+        Player.LeftTrap += OnLeftTrap;
+        Player.Killed += OnKilled;
+    }
+
+    public bool Holding { get; private set; }
+
+    /// <summary>Decides the hold for the coming frame of <paramref name="frameTime"/> seconds.</summary>
+    public void BeforeFrame(float frameTime)
+    {
+        Holding = DecideHold(frameTime);
+        if (Holding)
+            _input.HoldPointer();
+        else
+            _input.ReleasePointer();
+    }
+
+    private bool DecideHold(float frameTime)
+    {
+        if (_pass is null || !_trap.IsAlive())
+            return true;
+        if (!_phaseMatched)
+        {
+            var difference = _trap.animTime - _pass.startAnimTime;
+            _phaseMatched = difference is >= 0f and <= BotAI.PhaseWindow;
+            return false;
+        }
+        _passedTime += frameTime;
+        for (var i = _currentAct; i < _pass.times.Count; i++)
+            if (_passedTime >= _pass.times[i])
+            {
+                _currentAct = i;
+                _act = _pass.acts[i];
+            }
+        return _act == 1;
+    }
+
+    private void OnEnteredTrap(Player player, GameObject trigger)
+    {
+        if (!player.isHuman)
+            return;
+        var entrance = trigger.GetComponent<TrapEntrance>();
+        _trap = entrance?.trap;
+        var passes = _trap.IsAlive() ? _trap.trapData?.passes : null;
+        Reset();
+        // With no stored pass there is nothing to replay: just run.
+        _pass = passes is { Count: > 0 } ? passes[0] : null;
+    }
+
+    private void OnLeftTrap(Player player, GameObject trigger)
+    {
+        if (player.isHuman)
+            Reset();
+    }
+
+    private void OnKilled(Player player)
+    {
+        if (player.isHuman)
+            Reset();
+    }
+
+    private void Reset()
+    {
+        _pass = null;
+        _phaseMatched = false;
+        _passedTime = 0f;
+        _currentAct = 0;
+        _act = 1;
+    }
+
+    public void Dispose()
+    {
+        Player.EnteredTrap -= OnEnteredTrap;
+        Player.LeftTrap -= OnLeftTrap;
+        Player.Killed -= OnKilled;
+    }
+}

@@ -1,0 +1,47 @@
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+public sealed partial class GameManager
+{
+    public const string DefaultPlayerName = "Player";
+
+    /// <summary>Start button of the main menu: store the name, replace the backdrop by a fresh level and open the race.</summary>
+    public void OnStartClicked()
+    {
+        RaceCamera?.ScreenSpaceOverlay();
+        var typed = inputFieldName.IsAlive() ? inputFieldName.Value : "";
+        PlayerDataManager.Data.name = typed != "" ? typed : DefaultPlayerName;
+        PlayerDataManager.Save();
+        Destroy(MapManager.Instance.currentLevel);
+        mainMenuDolls.SetShown(false);
+        LevelStarted?.Invoke();
+        RestartRound?.Invoke();
+        RaceStarted?.Invoke();
+    }
+
+    /// <summary>Next-race button of the results panel.</summary>
+    public void OnNextRaceClicked()
+    {
+        UILeaderBoard.SetShown(false);
+        Destroy(MapManager.Instance.currentLevel);
+        LevelStarted?.Invoke();
+        RestartRound?.Invoke();
+    }
+
+    /// <summary>Exit button of the results panel: back to the menu over a new backdrop level, no countdown.</summary>
+    public void OnExitClicked()
+    {
+        UILeaderBoard.SetShown(false);
+        UILevelPass.SetShown(false);
+        UIMainMenu.SetShown(true);
+        mainMenuDolls.SetShown(true);
+        RaceCamera?.ScreenSpaceCamera();
+        levelPassed = false;
+        if (stagesSliderMainMenu.IsAlive())
+            stagesSliderMainMenu.UpdateSlider();
+        Destroy(MapManager.Instance.currentLevel);
+        LevelStarted?.Invoke();
+    }
+}

@@ -1,0 +1,47 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+public sealed partial class GameManager
+{
+    private const float SwitchSpeed = 2.5f;
+
+    private readonly List<MeshRenderer> _shadowCasters = new(256);
+
+    /// <summary>Inside a sector with its own viewpoint, the camera chases that viewpoint carried along by the human.</summary>
+    public void OnEnteredSector(Player player, GameObject trigger)
+    {
+        if (!player.isHuman)
+            return;
+        var sector = trigger.GetComponentInParent<SectorDataTrue>();
+        if (sector is null || !sector.camera.IsAlive())
+            return;
+        var view = sector.camera.Transform;
+        var anchor = new GameObject("SectorCamera");
+        anchor.Transform.SetPositionAndRotation(view.Position, view.Rotation);
+        anchor.Transform.SetParent(player.Transform, true);
+        SetCamera(anchor.Transform);
+    }
+
+    public void OnLeftSector(Player player, GameObject trigger) => SetCamera(player.overHeadCamera);
+
+    public void SetCamera(Transform? target)
+    {
+        var camera = RaceCamera;
+        if (!camera.IsAlive())
+            return;
+        camera.moveSpeed = SwitchSpeed;
+        camera.rotationSpeed = SwitchSpeed;
+        camera.target = target;
+    }
+
+    /// <summary>Without shadows in the settings, the static meshes of the scene stop casting them; skinned meshes keep theirs.</summary>
+    public void checkCastShadows()
+    {
+        if (ToolBox.Instance.castShadows)
+            return;
+        _shadowCasters.Clear();
+        foreach (var renderer in FindObjectsByType<MeshRenderer>())
+            renderer.ShadowCastingMode = ShadowCastingMode.Off;
+    }
+}

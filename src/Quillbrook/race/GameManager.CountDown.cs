@@ -1,0 +1,73 @@
+using System.Collections;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+public sealed partial class GameManager
+{
+    private static readonly WaitForSeconds s_loading = new(2f);
+    private static readonly WaitForSeconds s_number = new(0.75f);
+    private static readonly WaitForSeconds s_go = new(0.3f);
+
+    /// <summary>Two seconds of loading, then "3", "2", "1" and "GO"; the race opens at "GO".</summary>
+    public IEnumerator CountDown()
+    {
+        UILeaderBoard.SetShown(false);
+        UILoadingScreen.SetShown(true);
+        sceneBetweenRaces.SetShown(true);
+        if (UILoadingScreen.IsAlive())
+            UILoadingScreen.GetComponent<LoadingScreen>()?.Load();
+        SetCanvasMode(RenderMode.ScreenSpaceCamera);
+        RaceCamera?.ScreenSpaceCamera();
+        yield return s_loading;
+
+        SetCanvasMode(RenderMode.ScreenSpaceOverlay);
+        RaceCamera?.ScreenSpaceOverlay();
+        UILoadingScreen.SetShown(false);
+        UILevelPass.SetShown(true);
+        ShowCount("3", Color.White);
+        UICountDownText.SetShown(true);
+        sceneBetweenRaces.SetShown(false);
+        CountDownText()?.Refresh();
+        Log.Info("3");
+        yield return s_number;
+
+        checkCastShadows();
+        CountDownText()?.Refresh();
+        ShowCount("2", null);
+        Log.Info("2");
+        yield return s_number;
+
+        CountDownText()?.Refresh();
+        ShowCount("1", null);
+        Log.Info("1");
+        yield return s_number;
+
+        CountDownText()?.Refresh();
+        ShowCount("GO", Color.Green);
+        Log.Info("GO");
+        isRaceStarted = true;
+        yield return s_go;
+
+        UICountDownText.SetShown(false);
+    }
+
+    private CountDownText? CountDownText() => UICountDownText.IsAlive() ? UICountDownText.GetComponent<CountDownText>() : null;
+
+    private void ShowCount(string text, Color? color)
+    {
+        var widget = UICountDownText.IsAlive() ? UICountDownText.GetComponent<Text>() : null;
+        if (widget is null)
+            return;
+        if (color is { } c)
+            widget.Color = c;
+        widget.Value = text;
+    }
+
+    private void SetCanvasMode(RenderMode mode)
+    {
+        if (mainCanvas.IsAlive())
+            mainCanvas.RenderMode = mode;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>The root of a level: its sectors in order, their path points and floors, its start and its length.</summary>
+public sealed class LevelData : Behaviour
+{
+    public List<SectorDataTrue> sectors = new();
+    public List<GameObject> waypoints = new();
+    public List<GameObject> floors = new();
+    public GameObject? startPoint;
+    public LevelParameters? levelParameters;
+    public float levelLength;
+
+    /// <summary>Reads the level table, builds the player's level from it, each sector where the previous one stops.</summary>
+    public void createLevel()
+    {
+        var currentLevel = PlayerDataManager.Data.currentLevel;
+        Log.Info("Loading: Levels/" + currentLevel);
+        var game = GameManager.Instance;
+        var fallback = game.gameData?.fallbackLevel ?? [];
+        levelParameters = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), fallback);
+        var ids = LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback);
+
+        SectorDataTrue? previous = null;
+        foreach (var id in ids)
+        {
+            if (!game.sectorsDictionary.TryGetValue(id, out var template))
+            {
+                Log.Error($"Sector ID {id} has no template; left out of the level.");
+                continue;
+            }
+            var copy = previous is null
+                ? Instantiate(template, Transform)
+                : Instantiate(template, previous.stopSector!.Position, previous.stopSector.Rotation, Transform);
+            var sector = copy.GetComponent<SectorDataTrue>()!;
+            if (previous is null)
+                startPoint = sector.startPoint;
+            sectors.Add(sector);
+            previous = sector;
+        }
+        calculateLevel();
+    }
+
+    /// <summary>Collects the path points and floors in running order; the length runs floor to floor.</summary>
+    public void calculateLevel()
+    {
+        foreach (var sector in sectors)
+        {
+            waypoints.AddRange(sector.waypoints);
+            floors.AddRange(sector.floors);
+        }
+        levelLength = 0f;
+        for (var i = 1; i < floors.Count; i++)
+            levelLength += Vector3.Distance(floors[i - 1].Transform.Position, floors[i].Transform.Position);
+    }
+}

@@ -1,0 +1,61 @@
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+public sealed partial class MapManager
+{
+    /// <summary>
+    /// Ranks a finisher. The race is decided as soon as the human finishes, or once all runners
+    /// but one have; whoever has not finished by then has lost.
+    /// </summary>
+    public void OnFinished(Player runner)
+    {
+        if (!GameManager.Instance.isRaceStarted)
+            return;
+        var roster = PlayerManager.Instance;
+        roster.winners.Add(runner);
+        if (runner.isHuman)
+        {
+            isRaceFinished = true;
+            // A three-runner results panel always shows two winners.
+            if (PlayerDataManager.Data.currentStage == 1 && roster.winners.Count == 1)
+                RankFirstUnfinished(roster);
+        }
+        else
+        {
+            if (roster.winners.Count < roster.players.Count - 1)
+                return;
+            isRaceFinished = true;
+        }
+        MarkLosers(roster);
+        RaceFinished?.Invoke();
+        Log.Info($"Race finished, winner: {roster.winners[0].playerName}");
+    }
+
+    private static void RankFirstUnfinished(PlayerManager roster)
+    {
+        foreach (var runnerObject in roster.players)
+        {
+            var other = runnerObject.GetComponent<Player>();
+            if (other is null || other.isFinished)
+                continue;
+            other.isFinished = true;
+            roster.winners.Add(other);
+            return;
+        }
+    }
+
+    private static void MarkLosers(PlayerManager roster)
+    {
+        foreach (var runnerObject in roster.players)
+        {
+            var other = runnerObject.GetComponent<Player>();
+            if (other is null || other.isFinished)
+                continue;
+            roster.losers.Add(other);
+            if (other.animator.IsAlive())
+                other.animator.SetBool(AnimatorParameters.IsLost, true);
+        }
+    }
+}

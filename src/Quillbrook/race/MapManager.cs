@@ -1,0 +1,76 @@
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Builds each level from the level table and the sector templates, puts the runners on it, and
+/// decides the race from the runners' finishes.
+/// </summary>
+public sealed partial class MapManager : Singleton<MapManager>
+{
+    public static event Action? RaceFinished;
+    public static event Action? MapGenerated;
+
+    public GameObject? levelPrefab;
+    public GameObject? currentLevel;
+    public LevelPass? levelPass;
+    public GameObject? startPoint;
+    public float levelLength;
+    public bool isRaceFinished;
+
+    public void Initialize()
+    {
+        GameManager.LevelStarted += OnStartLevel;
+        GameManager.RestartRound += OnRestartRound;
+        Player.Killed += OnPlayerKilled;
+        Player.Finished += OnFinished;
+        if (levelPass.IsAlive())
+            levelPass.Initialize();
+    }
+
+    public void OnStartLevel()
+    {
+        var roster = PlayerManager.Instance;
+        // The old runners went with the old level.
+        roster.players.Clear();
+        currentLevel = Instantiate(levelPrefab!, ToolBox.Instance.WorldDynamic);
+        var level = currentLevel.GetComponent<LevelData>()!;
+        level.createLevel();
+        levelLength = level.levelLength;
+        startPoint = level.startPoint;
+
+        switch (PlayerDataManager.Data.currentStage)
+        {
+            case 1:
+                roster.CreatePlayers(3, 0.4f);
+                break;
+            case 2:
+                roster.CreatePlayers(2, 0.3f);
+                break;
+        }
+        GenerateBuildings();
+        MapGenerated?.Invoke();
+    }
+
+    public void OnRestartRound()
+    {
+        var roster = PlayerManager.Instance;
+        roster.winners.Clear();
+        roster.losers.Clear();
+        isRaceFinished = false;
+    }
+
+    /// <summary>A holder for the level's city blocks; the city itself is scenery's.</summary>
+    public void GenerateBuildings() => new GameObject("City", currentLevel!.Transform);
+
+    private void OnPlayerKilled(Player runner) { }
+
+    protected override void OnDestroy()
+    {
+        GameManager.LevelStarted -= OnStartLevel;
+        GameManager.RestartRound -= OnRestartRound;
+        Player.Killed -= OnPlayerKilled;
+        Player.Finished -= OnFinished;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+public sealed partial class Player
+{
+    private static readonly WaitForSeconds s_animationRedraw = new(1f);
+
+    /// <summary>Goes limp: physics takes the bodies over from the animator.</summary>
+    public void RagdollOn()
+    {
+        if (animator.IsAlive())
+            animator.Enabled = false;
+        foreach (var body in ragdoll)
+            body.IsKinematic = false;
+    }
+
+    /// <summary>Back under the animator's control, every body at the pose it had at initialisation.</summary>
+    public void RagdollOff()
+    {
+        for (var i = 0; i < ragdoll.Length; i++)
+        {
+            var body = ragdoll[i];
+            body.IsKinematic = true;
+            if (i < startRagdollPosition.Count)
+                body.Transform.SetPositionAndRotation(startRagdollPosition[i], startRagdollRotation[i]);
+        }
+        if (animator.IsAlive())
+            animator.Enabled = true;
+    }
+
+    /// <summary>Called by name by the roster once the respawn delay has passed.</summary>
+    public void Respawn()
+    {
+        RagdollOff();
+        if (animator.IsAlive())
+            animator.SetBool(AnimatorParameters.IsDead, false);
+        if (isHuman && overHeadCamera.IsAlive())
+            GameManager.Instance.SetCamera(overHeadCamera);
+        if (collider.IsAlive())
+            collider.IsTrigger = true;
+        Reactivate();
+        if (moveToWaypoints.IsAlive())
+            moveToWaypoints.currentSpeed = 0f;
+        isAlive = true;
+        isFinished = false;
+        if (moveToWaypoints.IsAlive())
+            moveToWaypoints.LoadAtCheckPoint();
+        StartCoroutine(RandomAnimation());
+        Respawned?.Invoke(this);
+    }
+
+    /// <summary>Re-draws the idle and run variants every second, so runners do not move alike.</summary>
+    private IEnumerator RandomAnimation()
+    {
+        // One loop instead of a fresh routine each second: the same schedule without the garbage.
+        while (true)
+        {
+            yield return s_animationRedraw;
+            if (animator.IsAlive())
+            {
+                animator.SetInteger(AnimatorParameters.IdleAnim, GameRandom.Range(0, 4));
+                animator.SetInteger(AnimatorParameters.RunAnim, GameRandom.Range(0, 4));
+            }
+        }
+    }
+}

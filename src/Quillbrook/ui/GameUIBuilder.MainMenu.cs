@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+public static partial class GameUIBuilder
+{
+    private const int NameCharacterLimit = 16;
+
+    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, StagesSlider Stages);
+
+    /// <summary>Title, stage indicator, name field, model buttons and the start button, over the backdrop level.</summary>
+    private static MenuParts BuildMainMenu(Transform root, int modelCount)
+    {
+        var menu = UIFactory.Panel("Main Menu", root).Transform;
+
+        var title = UIFactory.Rect("Title", menu, UIFactory.TopCenter, new Vector2(0f, 170f), new Vector2(1000f, 180f));
+        Shadowed(UIFactory.Label("Text", title.Transform, "QUILLBROOK", UIStyle.TitleSize, UIStyle.Paper));
+
+        var stages = BuildStages("Stages", menu, UIFactory.TopCenter, new Vector2(0f, 420f), UIStyle.Track);
+
+        var box = UIFactory.Shape("Name Field", menu, UIFactory.Center, new Vector2(0f, 200f), new Vector2(760f, 140f), UIStyle.Paper, 44f);
+        box.RaycastTarget = true;
+        var field = box.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = box;
+        field.CharacterLimit = NameCharacterLimit;
+        var placeholder = UIFactory.Label("Placeholder", box.Transform, "Player", 60, UIStyle.InkSoft, bold: false);
+        placeholder.RectTransform.StretchFill(44f, 0f, 44f, 0f);
+        var typed = UIFactory.Label("Text", box.Transform, "", 60, UIStyle.Ink);
+        typed.RectTransform.StretchFill(44f, 0f, 44f, 0f);
+        field.TextComponent = typed;
+        field.Placeholder = placeholder;
+
+        var models = BuildModelButtons(menu, modelCount);
+
+        var start = UIFactory.BigButton("Start", menu, UIFactory.BottomCenter, new Vector2(0f, -240f), new Vector2(640f, 180f), "START", UIStyle.Go, UIStyle.GoDark);
+        // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
+        start.GameObject.AddComponent<MainMenu>();
+
+        return new MenuParts(menu.GameObject, start, field, models, stages);
+    }
+
+    /// <summary>A row of round buttons named by model number, so that each one picks its model.</summary>
+    private static Button[] BuildModelButtons(Transform menu, int count)
+    {
+        const float size = 170f, gap = 40f;
+        var buttons = new Button[count];
+        var rowWidth = count * size + Math.Max(0, count - 1) * gap;
+        var row = UIFactory.Rect("Models", menu, UIFactory.Center, new Vector2(0f, 400f), new Vector2(rowWidth, size));
+        for (var i = 0; i < count; i++)
+        {
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            var x = i * (size + gap);
+            var button = UIFactory.BigButton(number, row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(size, size),
+                (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Markers[i % UIStyle.Markers.Length], UIStyle.Ink.WithAlpha(0.35f), 72, size * 0.5f);
+            button.GameObject.AddComponent<ChangeModel>();
+            buttons[i] = button;
+        }
+        return buttons;
+    }
+
+    private static Text Shadowed(Text text)
+    {
+        text.ShadowColor = UIStyle.Ink.WithAlpha(0.35f);
+        text.ShadowOffset = new Vector2(0f, 8f);
+        return text;
+    }
+}

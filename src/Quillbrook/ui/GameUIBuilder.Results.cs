@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+public static partial class GameUIBuilder
+{
+    private readonly record struct ResultParts(LeaderBoard Board, StagesSlider Stages, Button Next, Button Exit);
+
+    /// <summary>A card with the stage indicator, the winners large and the retired runner below, and the two buttons under it.</summary>
+    private static ResultParts BuildResults(Transform root)
+    {
+        var screen = UIFactory.Panel("Leader Board", root);
+        var dim = screen.GameObject.AddComponent<Image>();
+        dim.Color = UIStyle.Dim;
+        var board = screen.GameObject.AddComponent<LeaderBoard>();
+
+        var card = UIFactory.Card("Card", screen.Transform, UIFactory.Center, new Vector2(0f, -160f), new Vector2(880f, 960f)).Transform;
+        var title = UIFactory.Rect("Title", card, UIFactory.TopCenter, new Vector2(0f, 50f), new Vector2(800f, 110f));
+        UIFactory.Label("Text", title.Transform, "RESULTS", 80, UIStyle.Ink);
+        var stages = BuildStages("Stages", card, UIFactory.TopCenter, new Vector2(0f, 190f), UIStyle.TrackDark);
+
+        (board.leader1, board.leader1Image, board.leader1Text) = Row("Leader 1", card, 380f, 150f, 124f, UIStyle.Gold, "1", UIStyle.NameSize + 8, UIStyle.Ink);
+        (board.leader2, board.leader2Image, board.leader2Text) = Row("Leader 2", card, 550f, 150f, 112f, UIStyle.Silver, "2", UIStyle.NameSize, UIStyle.Ink);
+        UIFactory.Shape("Divider", card, UIFactory.TopCenter, new Vector2(0f, 730f), new Vector2(700f, 4f), UIStyle.InkSoft.WithAlpha(0.4f), 2f);
+        (board.retired, board.retiredImage, board.retiredText) = Row("Retired", card, 770f, 120f, 88f, UIStyle.Retired, "X", UIStyle.BodySize, UIStyle.InkSoft);
+        var caption = UIFactory.Label("Caption", board.retired.Transform, "RETIRED", 36, UIStyle.Retired, alignment: TextAnchor.MiddleRight);
+        caption.RectTransform.StretchFill(0f, 0f, 10f, 0f);
+
+        var next = UIFactory.BigButton("Next Race", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -300f), new Vector2(640f, 170f), "NEXT RACE", UIStyle.Go, UIStyle.GoDark);
+        var exit = UIFactory.BigButton("Exit", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -110f), new Vector2(420f, 130f), "EXIT", UIStyle.Accent, UIStyle.AccentDark, 60);
+
+        screen.GameObject.SetActive(false);
+        return new ResultParts(board, stages, next, exit);
+    }
+
+    /// <summary>A result row: a round badge at the left and the runner's name beside it.</summary>
+    private static (GameObject Row, Image Badge, Text Name) Row(string name, Transform card, float y, float height, float badge, Color badgeColor, string mark, int nameSize, Color nameColor)
+    {
+        var row = UIFactory.Rect(name, card, UIFactory.TopCenter, new Vector2(0f, y), new Vector2(780f, height));
+        var image = UIFactory.Circle("Badge", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, badge, badgeColor);
+        UIFactory.Label("Mark", image.Transform, mark, (int)(badge * 0.5f), UIStyle.Paper);
+        var text = UIFactory.Label("Name", row.Transform, "", nameSize, nameColor, alignment: TextAnchor.MiddleLeft);
+        text.RectTransform.StretchFill(badge + 36f, 0f, 0f, 0f);
+        return (row.GameObject, image, text);
+    }
+}

@@ -1,0 +1,41 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.PassMaker;
+
+/// <summary>
+/// One bot through the trap with <paramref name="pass"/> as the only pass of the store: it arrives
+/// at whatever phase its start gives it, waits for the pass's phase and replays it.
+/// </summary>
+internal static class BotTrial
+{
+    private const float Timeout = 45f;
+
+    public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed)
+    {
+        using var rig = new TrapRig(trapSectorId, seed);
+        // A copy: the bot scores what it replays, and the shipped pass starts unscored.
+        rig.Store.passes.Add(new PassThrough
+        {
+            done = pass.done,
+            startAnimTime = pass.startAnimTime,
+            elapsedTime = pass.elapsedTime,
+            times = new List<float>(pass.times),
+            acts = new List<int>(pass.acts),
+        });
+        var bot = rig.Seat(human: false, lane);
+        var driver = bot.botAI!;
+        rig.Host.RunUntil(() => Time.GameTime >= startDelay, 2000);
+        TrapRig.RaceStarted = true;
+        var replayed = false;
+        rig.Host.RunUntil(() =>
+        {
+            replayed |= driver.playingRecord;
+            return !bot.isAlive || (replayed && !driver.playingRecord) || Time.GameTime > Timeout;
+        }, 6000);
+        if (!bot.isAlive || !replayed || driver.playingRecord)
+            return false;
+        // Clear of the trap, not just past its exit line.
+        rig.Host.RunFor(1.5);
+        return bot.isAlive;
+    }
+}

@@ -1,0 +1,49 @@
+using Quillbrook;
+using Quillbrook.Engine;
+using Quillbrook.PassMaker;
+
+// Makes the starting passes of every trap store from simulated runs: humans who try each moment
+// of the trap's cycle and each pause inside it, kept only when they got through, and then only
+// those passes that bots replaying them get through on every lane from several arrival phases.
+// Usage: [--out DIR] [store ...]; with no store named, every store is made again.
+var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
+var only = new HashSet<string>(StringComparer.Ordinal);
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length)
+        output = args[++i];
+    else
+        only.Add(args[i]);
+}
+Directory.CreateDirectory(output);
+
+foreach (var (id, store) in TrapStores())
+{
+    if (only.Count > 0 && !only.Contains(store))
+        continue;
+    var passes = PassSearch.Run(id, Console.Out);
+    Sort.PassThrough(passes);
+    var path = Path.Combine(output, store + ".json");
+    File.WriteAllText(path, Json.ToJson(new TrapData { passes = passes }, indented: true) + "\n");
+    Console.WriteLine($"{store}: {passes.Count} passes -> {path}");
+}
+
+static List<(int Id, string Store)> TrapStores()
+{
+    using var host = new HeadlessHost();
+    var list = new List<(int, string)>();
+    foreach (var sector in TrapSectors.Create(new Palette()))
+    {
+        var trap = sector.GetComponentInChildren<Trap>(includeInactive: true)!;
+        list.Add((sector.GetComponent<SectorDataTrue>()!.GetSectorID, TrapDataLibrary.Current.NameOf(trap.trapData!)!));
+    }
+    return list;
+}
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
+            return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}

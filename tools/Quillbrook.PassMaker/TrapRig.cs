@@ -1,0 +1,92 @@
+using System.Numerics;
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook.PassMaker;
+
+/// <summary>
+/// A headless game brought up by its own bootstrap on a one-level track: a run-up, the trap
+/// sector under test and a run-out. The level is built with no runners; each trial adds its own.
+/// </summary>
+internal sealed class TrapRig : IDisposable
+{
+    private const int RunUpId = 900;
+    private const int RunOutId = 901;
+    public const float RunUpLength = 4f;
+
+    public readonly HeadlessHost Host;
+    public readonly Trap Trap;
+    public readonly TrapData Store;
+
+    public TrapRig(int trapSectorId, int seed)
+    {
+        Host = new HeadlessHost(new HostOptions { Seed = seed, LogWriter = Environment.GetEnvironmentVariable("PASSMAKER_LOG") is null ? null : Console.Error });
+        PlayerDataManager.Data.currentLevel = 1;
+        // No stage of the roster's: the level comes up empty and the trial seats its runners.
+        PlayerDataManager.Data.currentStage = 0;
+        Resources.RegisterText("Levels", $$"""{ "levels": [ { "sectorNames": [{{RunUpId}}, {{trapSectorId}}, {{RunOutId}}] } ], "numberOfStages": 1 }""");
+
+        var palette = new Palette();
+        var trapSector = Array.Find(TrapSectors.Create(palette), s => s.GetComponent<SectorDataTrue>()!.GetSectorID == trapSectorId)
+            ?? throw new ArgumentException($"No trap sector with ID {trapSectorId}.");
+        var managers = new GameObject("Managers");
+        var game = managers.AddComponent<GameManager>();
+        var map = managers.AddComponent<MapManager>();
+        var roster = managers.AddComponent<PlayerManager>();
+        managers.AddComponent<UIManager>();
+        game.gameData = new GameData { sectors = [Straight(palette, RunUpId, RunUpLength, start: true), trapSector, Straight(palette, RunOutId, 8f, start: false)] };
+        game.botAIData = new BotAIData();
+        map.levelPrefab = GameContent.CreateLevelTemplate();
+        roster.playerPrefab = RunnerTemplate.Get();
+
+        var world = new GameObject("World");
+        var bootstrap = new GameObject("ToolBox");
+        bootstrap.SetActive(false);
+        var tools = bootstrap.AddComponent<ToolBox>();
+        tools.World = world;
+        tools.WorldDynamic = new GameObject("WorldDynamic", world.Transform).Transform;
+        tools.recordPlayersActions = true;
+        bootstrap.SetActive(true);
+
+        Trap = map.currentLevel!.GetComponentInChildren<Trap>()!;
+        Store = Trap.trapData!;
+        Store.passes.Clear();
+        Host.Step(); // the trap starts its motion
+    }
+
+    public float EntranceZ => Trap.trapEntrance!.Position.Z;
+
+    public float ExitZ => Trap.trapExit!.Position.Z;
+
+    public static float CycleLength(Trap trap) => trap.sequence?.Duration() ?? 0f;
+
+    public Player Seat(bool human, float lane)
+    {
+        var runner = PlayerManager.Instance.CreatePlayer(human, lane).GetComponent<Player>()!;
+        // The roster adds the driver or the recorder; initialising it again here is harmless.
+        runner.botAI?.Initialize();
+        runner.recorder?.Initialize();
+        return runner;
+    }
+
+    public static bool RaceStarted
+    {
+        set => GameManager.Instance.isRaceStarted = value;
+    }
+
+    private static GameObject Straight(Palette palette, int id, float length, bool start)
+    {
+        var kit = new TrackKit(id, "Straight" + id, palette);
+        var points = new List<Vector3>();
+        for (var z = 0f; z < length - 0.01f || (!start && z <= length + 0.01f); z += 2f)
+            points.Add(new Vector3(0f, 0f, z));
+        kit.Points(points.ToArray());
+        kit.Floor(Vector3.Zero, new Vector3(0f, 0f, length));
+        kit.Stop(new Vector3(0f, 0f, length), 0f);
+        if (start)
+            kit.StartPoint(Vector3.Zero);
+        return kit.Build();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
