@@ -21,8 +21,6 @@ internal static partial class PhysicsSystem
     private static bool s_membershipDirty;
     private static float s_accumulator;
 
-    internal static JWorld? JitterWorld => s_world;
-
     internal static int StepsLastFrame { get; private set; }
 
     internal static bool TryGetShapeOwner(RigidBodyShape shape, out Collider owner) => s_shapeOwners.TryGetValue(shape, out owner!);

@@ -16,8 +16,6 @@ internal static partial class PhysicsSystem
     private static int s_stamp;
     private static int s_queryStamp;
 
-    internal static int LiveContactCount => s_live.Count;
-
     private static void ResetContacts()
     {
         s_grid.Clear();

@@ -109,4 +109,27 @@ public sealed class RagdollTests : IDisposable
         Assert.True(hips.Transform.Position.Y < 0.5f, "the runner did not fall");
         Assert.True(worstGap < 0.05f, $"a joint opened by {worstGap}");
     }
+
+    [Fact]
+    public void Same_fall_twice_in_one_process_ends_in_the_same_pose()
+    {
+        string Run()
+        {
+            using var host = new HeadlessHost();
+            _limbs.Clear();
+            _joints.Clear();
+            var floor = new GameObject("floor");
+            floor.Transform.Position = new Vector3(0f, -0.05f, 5f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.1f, 20f);
+            var root = BuildRunner();
+            host.RunFor(0.5);
+            root.GetComponent<Runner>()!.Enabled = false;
+            foreach (var limb in _limbs)
+                limb.IsKinematic = false;
+            host.RunFor(2.0);
+            return string.Join(";", _limbs.Select(l => $"{l.Transform.Position.X:R},{l.Transform.Position.Y:R},{l.Transform.Position.Z:R}"));
+        }
+
+        Assert.Equal(Run(), Run());
+    }
 }

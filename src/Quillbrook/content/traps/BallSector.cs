@@ -19,7 +19,7 @@ internal static class BallSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, entranceZ: 3f, exitZ: 8f, stores.Get(Store));
+        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, entranceZ: 3f, exitZ: 8f, stores.Get(Store), passAnimation: 1);
         var trapTransform = trap.Transform;
 
         var postX = TrackKit.TrackWidth / 2f + 0.45f;

@@ -18,7 +18,7 @@ internal static class BarrierSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Barrier, "BarrierSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + ArmLength + 0.7f, stores.Get(Store));
+        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + ArmLength + 0.7f, stores.Get(Store), passAnimation: 2);
         var trapTransform = trap.Transform;
 
         kit.Part(PrimitiveType.Cylinder, "Post", new Vector3(PivotX, 0.4f, 0f), new Vector3(0.3f, 0.4f, 0.3f), palette.Mover, parent: trapTransform);

@@ -18,11 +18,13 @@ internal static class CarSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + 1.3f, stores.Get(Store));
+        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + 1.3f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // The road the car drives on, across the track.
         kit.Part(PrimitiveType.Cube, "Road", new Vector3(0f, -0.12f, 0f), new Vector3(22f, 0.2f, 1.4f), palette.Edge, parent: trapTransform);
+        // Where the road crosses, marked on the track itself so the runner sees where to wait.
+        kit.Part(PrimitiveType.Cube, "Crossing", new Vector3(0f, 0.005f, 0f), new Vector3(TrackKit.TrackWidth, 0.01f, 1.4f), palette.Edge, parent: trapTransform);
         foreach (var side in new[] { -1f, 1f })
             kit.Part(PrimitiveType.Cube, "Kerb", new Vector3(side * 1.1f, 0.1f, -0.85f), new Vector3(0.2f, 0.2f, 0.3f), palette.Mover, parent: trapTransform);
 

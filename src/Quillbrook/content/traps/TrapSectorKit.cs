@@ -30,12 +30,16 @@ internal static class TrapSectorKit
         return kit;
     }
 
-    /// <summary>The trap object at <paramref name="z"/> with its entrance and exit triggers and its store.</summary>
-    public static T Trap<T>(TrackKit kit, string name, float z, float entranceZ, float exitZ, TrapData store) where T : Trap, new()
+    /// <summary>
+    /// The trap object at <paramref name="z"/> with its entrance and exit triggers, its store and the
+    /// runners' pass animation inside it (1 ducking, 2 arms out for balance, 3 sprinting).
+    /// </summary>
+    public static T Trap<T>(TrackKit kit, string name, float z, float entranceZ, float exitZ, TrapData store, int passAnimation) where T : Trap, new()
     {
         var trapObject = kit.Empty(name, new Vector3(0f, 0f, z));
         var trap = trapObject.AddComponent<T>();
         trap.trapData = store;
+        trap.passAnimation = passAnimation;
         var entrance = kit.Trigger(ColliderTags.TrapEntrance, "TrapEntrance", new Vector3(0f, 0.8f, entranceZ), s_gate);
         entrance.AddComponent<TrapEntrance>().trap = trap;
         var exit = kit.Trigger(ColliderTags.TrapExit, "TrapExit", new Vector3(0f, 0.8f, exitZ), s_gate);

@@ -18,7 +18,7 @@ internal static class TruckSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, entranceZ: 3.5f, exitZ: TrapZ + 1.6f, stores.Get(Store));
+        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, entranceZ: 3.5f, exitZ: TrapZ + 1.6f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // Verges on both sides where the truck waits, off the track.
