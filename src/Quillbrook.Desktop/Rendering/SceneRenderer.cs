@@ -139,13 +139,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || !r.TryGetDrawable(out _, out var m))
                 continue;
             var mat = r.SharedMaterial;
-            if (mat is not null && mat.IsTransparent)
+            if (r is SpriteRenderer || (mat is not null && mat.IsTransparent))
             {
                 _transparent.Add((r, Vector3.DistanceSquared(cameraPos, m.Translation)));
                 continue;
             }
             DrawLit(r, shadows);
         }
+
+        DrawParticles();
 
         _transparent.Sort(_order);
         Rl.Rlgl.DisableDepthMask();
@@ -179,6 +181,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 texture = t;
         }
         var unlit = mat is not null && !mat.Shader.IsLit;
+        if (r is SpriteRenderer sprite)
+        {
+            // Sprites are flat cut-outs: unlit, tinted by their own colour.
+            color = sprite.Color * (mat?.Color ?? Color.White);
+            texture = sprite.Sprite ?? texture;
+            unlit = true;
+        }
         Rl.Raylib.SetShaderValue(_lit, _locReceive, shadows && r.ReceiveShadows ? 1 : 0, Rl.ShaderUniformDataType.Int);
         Rl.Raylib.SetShaderValue(_lit, _locUnlit, unlit ? 1 : 0, Rl.ShaderUniformDataType.Int);
         _litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(color);
@@ -187,6 +196,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         Rl.Raylib.DrawMesh(_gpu.GetMesh(mesh), _litMaterial, ToRaylib(m));
         DrawCalls++;
+    }
+
+    /// <summary>Particles as small unlit cubes, batched by the window library into few draw calls.</summary>
+    private void DrawParticles()
+    {
+        foreach (var ps in RenderScene.ParticleSystems)
+        {
+            if (!ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
+                continue;
+            var tint = ps.Material?.Color ?? Color.White;
+            var particles = ps.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var size = p.Size;
+                Rl.Raylib.DrawCubeV(MirrorPoint(ps.GetWorldPosition(i)), new Vector3(size, size, size), ToRaylib(p.Color * tint));
+            }
+            DrawCalls++;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
     }
 
     private static Light? FindSun()

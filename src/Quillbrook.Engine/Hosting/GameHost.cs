@@ -68,7 +68,7 @@ public class GameHost : IDisposable
     ///    the previous frame's late updates are delivered (enter, stay, exit);
     /// 5. update of every enabled behaviour;
     /// 6. delayed calls that are due, then routine steps, then the registered steppers (tweens),
-    ///    then animators pose their bones;
+    ///    then animators pose their bones and particle systems move;
     /// 7. late update of every enabled behaviour;
     /// 8. deferred destroys, then a pending scene change.
     /// Drawing, on the desktop, comes after this call and never changes simulation state.

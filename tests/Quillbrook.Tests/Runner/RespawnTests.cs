@@ -72,4 +72,32 @@ public sealed class RespawnTests
         Assert.False(runner.isFinished);
         Assert.True(runner.isAlive);
     }
+
+    [Fact]
+    public void Human_death_freezes_the_race_camera_and_the_respawn_brings_it_back_faster()
+    {
+        using var track = RunnerTrack.Straight();
+        var rig = RaceCameraRig.Create(new Vector3(0f, 3f, -4f), Quaternion.Identity);
+        GameManager.Instance.mainCamera = rig;
+        var camera = rig.GetComponent<FixedCamera>()!;
+        camera.Initialize();
+        var runner = track.AddRunner();
+        camera.SetTarget(runner.overHeadCamera);
+        var killer = track.Trigger(ColliderTags.Killer, 1f);
+        track.RaceStarted = true;
+        track.Hold(true);
+        Assert.True(track.Host.RunUntil(() => !runner.isAlive, 300));
+
+        var frozen = camera.Transform.Position;
+        track.Host.Step(20);
+        Assert.Equal(frozen, camera.Transform.Position);
+
+        EngineObject.Destroy(killer);
+        track.Host.Step();
+        runner.Respawn();
+        Assert.Equal((7f, 7f), (camera.moveSpeed, camera.rotationSpeed));
+        Assert.Same(runner.overHeadCamera, camera.target);
+        track.Host.Step();
+        Assert.NotEqual(frozen, camera.Transform.Position);
+    }
 }

@@ -14,8 +14,8 @@ public sealed partial class RunnerTemplate
     public const string AnchorName = "OverHeadCamera";
 
     /// <summary>The chase anchor behind and above the runner, looking down the track.</summary>
-    public static readonly Vector3 AnchorPosition = new(0f, 3.1f, -2.0f);
-    public const float AnchorPitch = 38f;
+    public static readonly Vector3 AnchorPosition = new(0f, 3.3f, -1.6f);
+    public const float AnchorPitch = 36f;
 
     /// <summary>The runner's trigger body: about as tall as the scaled model, a little narrower.</summary>
     public static readonly Vector3 BodyCenter = new(0f, 0.5f, 0f);
@@ -100,7 +100,10 @@ public sealed partial class RunnerTemplate
         _ => PrimitiveType.Cube,
     };
 
+    /// <summary>Limbs overlap their neighbours a little so that bent knees and elbows show no gap.</summary>
+    private const float LimbOverlap = 1.2f;
+
     // The unit capsule is two units tall; the cube and the sphere are one unit across.
     private static Vector3 MeshScale(RunnerBone def) =>
-        def.Shape == LimbShape.Capsule ? new Vector3(def.Size.X, def.Size.Y * 0.5f, def.Size.Z) : def.Size;
+        def.Shape == LimbShape.Capsule ? new Vector3(def.Size.X, def.Size.Y * 0.5f * LimbOverlap, def.Size.Z) : def.Size;
 }

@@ -1,0 +1,71 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>The program's options. Window options and headless options share the data folder and seed.</summary>
+internal static class CommandLine
+{
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Play races without a window and print one JSON line per race." };
+    public static readonly Option<int> Races = new("--races") { Description = "Races to play in headless mode.", DefaultValueFactory = _ => 1 };
+    public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random source (same seed, same races)." };
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for progress and logs (default: the user's data folder, or QUILLBROOK_DATA_DIR)." };
+    public static readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
+    public static readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+    public static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames." };
+    public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Write a frame as a PNG file (pair with --at; may repeat).", AllowMultipleArgumentsPerToken = false };
+    public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot." };
+    public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frames drawn, mean fps, mean and 99th-percentile frame time and draw calls." };
+
+    public static RootCommand Build(Func<ParseResult, int> run)
+    {
+        var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
+        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats })
+            root.Options.Add(option);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(Window) is { } size && !TryParseSize(size, out _, out _))
+                result.AddError($"--window expects WIDTHxHEIGHT, got '{size}'.");
+            if ((result.GetValue(Screenshot)?.Length ?? 0) != (result.GetValue(At)?.Length ?? 0))
+                result.AddError("Each --screenshot needs one --at FRAME.");
+            if (result.GetResult(Races) is { Implicit: false } && result.GetValue(Races) < 1)
+                result.AddError("--races must be at least 1.");
+        });
+        root.SetAction(run);
+        return root;
+    }
+
+    public static WindowOptions ToWindowOptions(ParseResult result)
+    {
+        var width = 540;
+        var height = 960;
+        if (result.GetValue(Window) is { } size)
+            TryParseSize(size, out width, out height);
+        var shots = new Dictionary<int, string>();
+        var paths = result.GetValue(Screenshot) ?? [];
+        var frames = result.GetValue(At) ?? [];
+        for (var i = 0; i < paths.Length; i++)
+            shots[frames[i]] = paths[i];
+        return new WindowOptions
+        {
+            Width = width,
+            Height = height,
+            FullScreen = result.GetValue(FullScreen),
+            DataDirectory = result.GetValue(DataDir),
+            Seed = result.GetValue(Seed) ?? Environment.ProcessId,
+            Frames = result.GetValue(Frames),
+            Screenshots = shots,
+            Stats = result.GetValue(Stats),
+        };
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}
