@@ -28,7 +28,7 @@ public sealed class GameUI
     /// <summary>The three dolls of the loading screen; put a runner model under each doll's <c>model</c>.</summary>
     public required PlayerDoll[] dolls { get; init; }
 
-    /// <summary>Holds the dolls side by side (0.9 apart); place it where the camera sees it while loading.</summary>
+    /// <summary>Holds the dolls side by side (0.75 apart, at runner scale); place it where the camera sees it while loading.</summary>
     public required Transform dollsRoot { get; init; }
 
     public required GameObject UICountDownText { get; init; }

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook;
 
 public static partial class GameUIBuilder
 {
     private const int DollSlots = 3;
-    private const float DollSpacing = 0.9f;
+    private const float DollSpacing = 0.75f;
+    private const float DollScale = 0.7f;
     private const float NameSpacing = 330f;
 
-    /// <summary>A title, one name per runner slot over its doll, and the loading bar at the bottom.</summary>
+
+    /// <summary>A title, one name per runner slot over its doll's head, and the loading bar at the bottom.</summary>
     private static LoadingScreen BuildLoadingScreen(Transform root, GameObject? dollModel)
     {
         var screen = UIFactory.Panel("Loading Screen", root);
@@ -24,6 +27,7 @@ public static partial class GameUIBuilder
         {
             var slot = new GameObject($"Doll {i + 1}", dollsRoot.Transform);
             slot.Transform.LocalPosition = new Vector3((i - 1) * DollSpacing, 0f, 0f);
+            slot.Transform.LocalScale = new Vector3(DollScale);
             var model = new GameObject("Model", slot.Transform);
             if (dollModel.IsAlive())
                 EngineObject.Instantiate(dollModel, model.Transform);
@@ -32,12 +36,14 @@ public static partial class GameUIBuilder
             doll.model = model;
             loading.loadedPlayers[i] = slot;
 
-            var plate = UIFactory.Rect($"Name {i + 1}", screen.Transform, UIFactory.Center, new Vector2((i - 1) * NameSpacing, 330f), new Vector2(320f, 100f));
+            // A row under the title, each name straight above its doll; the 3D scene would hide names drawn lower.
+            var plate = UIFactory.Rect($"Name {i + 1}", screen.Transform, UIFactory.TopCenter, new Vector2((i - 1) * NameSpacing, 430f), new Vector2(320f, 100f));
+            var follower = plate.GameObject.AddComponent<WorldPointFollower>();
+            follower.Target = slot.Transform;
+            follower.FollowY = false;
             loading.playersNames[i] = Shadowed(UIFactory.Label("Text", plate.Transform, "", 52, UIStyle.Paper));
         }
 
-        var caption = UIFactory.Rect("Caption", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -330f), new Vector2(800f, 80f));
-        Shadowed(UIFactory.Label("Text", caption.Transform, "LOADING", 48, UIStyle.Paper));
         loading.slider = UIFactory.Bar("Loading Bar", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -260f), new Vector2(800f, 44f), UIStyle.Track, UIStyle.Go);
 
         screen.GameObject.SetActive(false);

@@ -11,17 +11,20 @@ public static partial class GameUIBuilder
 
     private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, StagesSlider Stages);
 
-    /// <summary>Title, stage indicator, name field, model buttons and the start button, over the backdrop level.</summary>
+    /// <summary>
+    /// Title, stage indicator and name field at the top, model buttons and the start button at the
+    /// bottom; the middle stays clear for the menu dolls, which stand in front of a camera-space canvas.
+    /// </summary>
     private static MenuParts BuildMainMenu(Transform root, int modelCount)
     {
         var menu = UIFactory.Panel("Main Menu", root).Transform;
 
-        var title = UIFactory.Rect("Title", menu, UIFactory.TopCenter, new Vector2(0f, 170f), new Vector2(1000f, 180f));
+        var title = UIFactory.Rect("Title", menu, UIFactory.TopCenter, new Vector2(0f, 140f), new Vector2(1000f, 170f));
         Shadowed(UIFactory.Label("Text", title.Transform, "QUILLBROOK", UIStyle.TitleSize, UIStyle.Paper));
 
-        var stages = BuildStages("Stages", menu, UIFactory.TopCenter, new Vector2(0f, 420f), UIStyle.Track);
+        var stages = BuildStages("Stages", menu, UIFactory.TopCenter, new Vector2(0f, 340f), UIStyle.Track);
 
-        var box = UIFactory.Shape("Name Field", menu, UIFactory.Center, new Vector2(0f, 200f), new Vector2(760f, 140f), UIStyle.Paper, 44f);
+        var box = UIFactory.Shape("Name Field", menu, UIFactory.TopCenter, new Vector2(0f, 540f), new Vector2(760f, 130f), UIStyle.Paper, 44f);
         box.RaycastTarget = true;
         var field = box.GameObject.AddComponent<InputField>();
         field.TargetGraphic = box;
@@ -35,7 +38,7 @@ public static partial class GameUIBuilder
 
         var models = BuildModelButtons(menu, modelCount);
 
-        var start = UIFactory.BigButton("Start", menu, UIFactory.BottomCenter, new Vector2(0f, -240f), new Vector2(640f, 180f), "START", UIStyle.Go, UIStyle.GoDark);
+        var start = UIFactory.BigButton("Start", menu, UIFactory.BottomCenter, new Vector2(0f, -100f), new Vector2(640f, 160f), "START", UIStyle.Go, UIStyle.GoDark);
         // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
         start.GameObject.AddComponent<MainMenu>();
 
@@ -45,16 +48,16 @@ public static partial class GameUIBuilder
     /// <summary>A row of round buttons named by model number, so that each one picks its model.</summary>
     private static Button[] BuildModelButtons(Transform menu, int count)
     {
-        const float size = 170f, gap = 40f;
+        const float size = 130f, gap = 40f;
         var buttons = new Button[count];
         var rowWidth = count * size + Math.Max(0, count - 1) * gap;
-        var row = UIFactory.Rect("Models", menu, UIFactory.Center, new Vector2(0f, 400f), new Vector2(rowWidth, size));
+        var row = UIFactory.Rect("Models", menu, UIFactory.BottomCenter, new Vector2(0f, -290f), new Vector2(rowWidth, size));
         for (var i = 0; i < count; i++)
         {
             var number = i.ToString(CultureInfo.InvariantCulture);
             var x = i * (size + gap);
             var button = UIFactory.BigButton(number, row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(size, size),
-                (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Markers[i % UIStyle.Markers.Length], UIStyle.Ink.WithAlpha(0.35f), 72, size * 0.5f);
+                (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Markers[i % UIStyle.Markers.Length], UIStyle.Ink.WithAlpha(0.35f), 60, size * 0.5f);
             button.GameObject.AddComponent<ChangeModel>();
             buttons[i] = button;
         }

@@ -11,10 +11,16 @@ public static partial class GameUIBuilder
     private const float MarkerLane = 90f;
     private const float MarkerDiameter = 38f;
 
-    /// <summary>The big number in the middle of the screen.</summary>
+    /// <summary>The big number in the middle of the screen, on a dark disc so it reads over the pale track.</summary>
     private static CountDownText BuildCountDown(Transform root)
     {
-        var rt = UIFactory.Rect("Count Down", root, UIFactory.Center, new Vector2(0f, -160f), new Vector2(900f, 440f));
+        const float disc = 480f;
+        var rt = UIFactory.Rect("Count Down", root, UIFactory.Center, new Vector2(0f, -160f), new Vector2(disc, disc));
+        // Graphics on one object draw in component order: the disc first, then the number over it.
+        var backing = rt.GameObject.AddComponent<Image>();
+        backing.Color = UIStyle.Ink.WithAlpha(0.45f);
+        backing.CornerRadius = disc * 0.5f;
+        backing.RaycastTarget = false;
         var text = rt.GameObject.AddComponent<Text>();
         text.Value = "3";
         text.FontSize = UIStyle.CountDownSize;

@@ -45,6 +45,7 @@ public class TrapDataLibraryTests
     [InlineData("TrapBarrier")]
     [InlineData("TrapTruck")]
     [InlineData("TrapCarStraight")]
+    [InlineData("TrapCar")]
     public void The_shipped_stores_hold_replayable_passes(string name)
     {
         using var host = new HeadlessHost();

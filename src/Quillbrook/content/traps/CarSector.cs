@@ -28,16 +28,22 @@ internal static class CarSector
         foreach (var side in new[] { -1f, 1f })
             kit.Part(PrimitiveType.Cube, "Kerb", new Vector3(side * 1.1f, 0.1f, -0.85f), new Vector3(0.2f, 0.2f, 0.3f), palette.Mover, parent: trapTransform);
 
-        var car = kit.Empty("Car", new Vector3(StartX, 0f, 0f), trapTransform);
+        trap.movablePart = Model(kit, trapTransform, new Vector3(StartX, 0f, 0f)).Transform;
+        return kit.Build();
+    }
+
+    /// <summary>A deadly little car that drives along its local +x.</summary>
+    public static GameObject Model(TrackKit kit, Transform parent, Vector3 position)
+    {
+        var car = kit.Empty("Car", position, parent);
         car.IsStatic = false;
-        trap.movablePart = car.Transform;
-        var body = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.4f, 0.75f), palette.Killer, car.Transform);
+        var body = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.4f, 0.75f), kit.Palette.Killer, car.Transform);
         body.Tag = ColliderTags.Killer;
         TrapSectorKit.KillerBox(body, new Vector3(0.96f, 1f, 0.92f));
-        var top = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Top", new Vector3(-0.1f, 0.65f, 0f), new Vector3(0.7f, 0.3f, 0.65f), palette.Killer, car.Transform);
+        var top = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Top", new Vector3(-0.1f, 0.65f, 0f), new Vector3(0.7f, 0.3f, 0.65f), kit.Palette.Killer, car.Transform);
         top.Tag = ColliderTags.Killer;
         TrapSectorKit.KillerBox(top, new Vector3(0.95f, 1f, 0.92f));
         TrapSectorKit.Pusher(car);
-        return kit.Build();
+        return car;
     }
 }

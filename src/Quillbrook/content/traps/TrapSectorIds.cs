@@ -7,4 +7,5 @@ public static class TrapSectorIds
     public const int Barrier = 101;
     public const int Truck = 102;
     public const int Car = 103;
+    public const int RingCar = 104;
 }

@@ -15,6 +15,7 @@ public static class TrapSectors
             BarrierSector.Create(palette, stores),
             TruckSector.Create(palette, stores),
             CarSector.Create(palette, stores),
+            RingCarSector.Create(palette, stores),
         ];
     }
 }
