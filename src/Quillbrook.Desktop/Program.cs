@@ -1,3 +1,5 @@
+using Quillbrook.Engine;
+
 namespace Quillbrook.Desktop;
 
 public static class Program
@@ -10,8 +12,18 @@ public static class Program
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
-            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build());
+            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), HumanReport);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Where the player's runner got to, for the log at exit (the window test reads it).</summary>
+    private static string HumanReport()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        var path = human.IsAlive() ? human.GetComponent<MoveToWaypoints>() : null;
+        return path is null
+            ? "Human runner: none"
+            : FormattableString.Invariant($"Human runner travelled {path.passedDistance:F2} m");
     }
 }

@@ -11,7 +11,7 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal static class WindowGame
 {
-    public static int Run(WindowOptions options, Action buildScene)
+    public static int Run(WindowOptions options, Action buildScene, Func<string>? exitReport = null)
     {
         var startup = Stopwatch.StartNew();
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -75,6 +75,8 @@ internal static class WindowGame
                 break;
         }
 
+        if (exitReport is not null)
+            Log.Info(exitReport());
         if (options.Stats)
             Console.WriteLine(stats.Summary() + FormattableString.Invariant($" startup_ms={startupMs:F0}"));
         // GPU objects go before the context that owns them.

@@ -10,7 +10,7 @@ public static class GameContent
 
     public static GameData CreateGameData(Palette palette) => new()
     {
-        sectors = TrackSectors.Create(palette),
+        sectors = [.. TrackSectors.Create(palette), .. TrapSectors.Create(palette)],
         textures = Skins.Create(),
         names = BotNames.Create(),
         fallbackLevel = SectorIds.Fallback,

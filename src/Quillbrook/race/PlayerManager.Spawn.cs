@@ -59,6 +59,7 @@ public sealed partial class PlayerManager
         if (ToolBox.Instance.recordPlayersActions)
         {
             runner.recorder = runnerObject.AddComponent<Recorder>();
+            runner.recorder.Initialize();
         }
         humanPlayer = runnerObject;
         var cameraObject = GameManager.Instance.mainCamera;
@@ -77,6 +78,7 @@ public sealed partial class PlayerManager
         if (runner.overHeadCamera.IsAlive())
             Destroy(runner.overHeadCamera.GameObject);
         runner.botAI = runnerObject.AddComponent<BotAI>();
+        runner.botAI.Initialize();
 
         var names = gameData?.names ?? [];
         runner.playerName = names.Length > 0 ? names[GameRandom.Range(0, names.Length)] : FallbackBotName;

@@ -18,6 +18,8 @@ public class RoadOfARaceTests
 
         // 1-2. Start-up: a backdrop level, the menu, the stored name offered, nothing moving.
         GameScene.Build();
+        // From the first race on: plain sectors around one checkpoint, so that the only death is the one placed below.
+        Resources.RegisterText(LevelTable.ResourcePath, """{ "levels": [ { "sectorNames": [1, 2, 7, 3, 10] } ], "numberOfStages": 2 }""");
         var game = GameManager.Instance;
         var map = MapManager.Instance;
         var roster = PlayerManager.Instance;
@@ -106,6 +108,7 @@ public class RoadOfARaceTests
         Assert.True(host.RunUntil(() => human.isAlive, 60 * 3));
         Assert.InRange(Time.GameTimeExact - deathTime, 2.0, 2.0 + 1 / 60.0 + 1e-6);
         Assert.True(Vector3.Distance(human.moveToWaypoints.savedPosition, human.Transform.Position) < 0.1f);
+        Assert.True(Rotations.Angle(human.moveToWaypoints.savedRotation, human.Transform.Rotation) < 1f);
         Assert.Contains("LoadedAtCheckPoint)", log.Lines);
 
         // 7. The human finishes first in stage 1: two winners, one loser, results, stage 2 saved.
@@ -119,6 +122,8 @@ public class RoadOfARaceTests
         Assert.False(game.UILevelPass.ActiveSelf);
         Assert.False(game.levelPassed);
         Assert.Contains("Race finished, winner: Player", log.Lines);
+        var board = game.UILeaderBoard.GetComponent<LeaderBoard>()!;
+        Assert.Equal(("Player", firstUnfinishedBot.playerName, bots[1].playerName), (board.leader1Text!.Value, board.leader2Text!.Value, board.retiredText!.Value));
         PlayerDataManager.Load();
         Assert.Equal((1, 2, 0), (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty));
 
