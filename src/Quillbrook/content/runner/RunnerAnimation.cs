@@ -48,10 +48,14 @@ public static class RunnerAnimation
         moving.AddRange(traps);
         var standing = new List<AnimatorState>(idle) { dead };
 
+        // Outside traps, and in traps whose pass animation this runner does not have, it simply runs.
         controller.AddGroupTransitions(standing, run, AnimatorParameters.RunAnim, 0.1f, static t =>
-            t.If(AnimatorParameters.IsRunning).IfEquals(AnimatorParameters.TrapAnimation, 0).IfNot(AnimatorParameters.IsDead));
+            t.If(AnimatorParameters.IsRunning).IfLess(AnimatorParameters.TrapAnimation, 1).IfNot(AnimatorParameters.IsDead));
+        controller.AddGroupTransitions(standing, run, AnimatorParameters.RunAnim, 0.1f, static t =>
+            t.If(AnimatorParameters.IsRunning).IfGreater(AnimatorParameters.TrapAnimation, TrapPassCount).IfNot(AnimatorParameters.IsDead));
         controller.AddGroupTransitions(moving, idle, AnimatorParameters.IdleAnim, CrossFade, static t => t.IfNot(AnimatorParameters.IsRunning));
-        controller.AddGroupTransitions(traps, run, AnimatorParameters.RunAnim, CrossFade, static t => t.IfEquals(AnimatorParameters.TrapAnimation, 0));
+        controller.AddGroupTransitions(traps, run, AnimatorParameters.RunAnim, CrossFade, static t => t.IfLess(AnimatorParameters.TrapAnimation, 1));
+        controller.AddGroupTransitions(traps, run, AnimatorParameters.RunAnim, CrossFade, static t => t.IfGreater(AnimatorParameters.TrapAnimation, TrapPassCount));
         controller.AddGroupTransitions([dead], idle, AnimatorParameters.IdleAnim, 0f, static t => t.IfNot(AnimatorParameters.IsDead));
         for (var k = 0; k < TrapPassCount; k++)
         {
