@@ -109,7 +109,7 @@ public sealed class TrackKit
         arch.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         foreach (var side in new[] { -1f, 1f })
             Part(PrimitiveType.Cube, "Post", new Vector3(side * (TrackWidth / 2f + 0.2f), height / 2f, 0f), new Vector3(0.18f, height, 0.18f), posts, parent: arch.Transform);
-        Part(PrimitiveType.Cube, "Beam", new Vector3(0f, height, 0f), new Vector3(TrackWidth + 0.6f, 0.3f, 0.2f), beam, parent: arch.Transform);
+        Part(PrimitiveType.Cube, "Beam", new Vector3(0f, height, 0f), new Vector3(TrackWidth + 0.6f, 0.16f, 0.12f), beam, parent: arch.Transform);
         return arch;
     }
 

@@ -56,9 +56,11 @@ public static partial class GameUIBuilder
         {
             var number = i.ToString(CultureInfo.InvariantCulture);
             var x = i * (size + gap);
+            var ring = UIFactory.Circle(number + " Chosen", row.Transform, new Vector2(0f, 0.5f), new Vector2(x - 10f, 0f), size + 20f, UIStyle.Paper);
             var button = UIFactory.BigButton(number, row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(size, size),
                 (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Markers[i % UIStyle.Markers.Length], UIStyle.Ink.WithAlpha(0.35f), 60, size * 0.5f);
             button.GameObject.AddComponent<ChangeModel>();
+            button.GameObject.AddComponent<ModelChoiceMark>().mark = ring.GameObject;
             buttons[i] = button;
         }
         return buttons;

@@ -49,6 +49,21 @@ public sealed class GameUIBuilderTests : IDisposable
     }
 
     [Fact]
+    public void A_tapped_model_button_picks_its_model_and_wears_the_ring()
+    {
+        var ui = GameUIBuilder.Build();
+        bool[] Rings() => ui.modelButtons.Select(b => b.GetComponent<ModelChoiceMark>()!.mark!.ActiveSelf).ToArray();
+        _host.Step();
+        Assert.Equal([true, false, false], Rings());
+
+        _host.Input.Click(CentreOf(ui.modelButtons[2]));
+        _host.Step(2);
+
+        Assert.Equal(2, DataManagement.PlayerDataManager.Data.mesh);
+        Assert.Equal([false, false, true], Rings());
+    }
+
+    [Fact]
     public void The_results_buttons_answer_taps_over_the_dimmed_screen()
     {
         var ui = GameUIBuilder.Build();
