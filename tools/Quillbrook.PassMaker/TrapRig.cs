@@ -60,14 +60,7 @@ internal sealed class TrapRig : IDisposable
 
     public static float CycleLength(Trap trap) => trap.sequence?.Duration() ?? 0f;
 
-    public Player Seat(bool human, float lane)
-    {
-        var runner = PlayerManager.Instance.CreatePlayer(human, lane).GetComponent<Player>()!;
-        // The roster adds the driver or the recorder; initialising it again here is harmless.
-        runner.botAI?.Initialize();
-        runner.recorder?.Initialize();
-        return runner;
-    }
+    public Player Seat(bool human, float lane) => PlayerManager.Instance.CreatePlayer(human, lane).GetComponent<Player>()!;
 
     public static bool RaceStarted
     {
