@@ -94,4 +94,18 @@ public sealed class RunnerAnimationTests
         Assert.True(Rotations.Angle(legBefore, leg.LocalRotation) > 10f);
         Assert.True(Rotations.Angle(armBefore, arm.LocalRotation) > 10f);
     }
+
+    [Fact]
+    public void Doll_plays_the_idle_pose_it_is_given_and_has_no_physics()
+    {
+        using var host = new HeadlessHost();
+        var doll = EngineObject.Instantiate(RunnerTemplate.GetDoll());
+        Assert.Empty(doll.GetComponentsInChildren<Collider>());
+        Assert.Empty(doll.GetComponentsInChildren<Rigidbody>());
+        var animator = doll.GetComponent<Animator>()!;
+        animator.SetInteger(AnimatorParameters.IdleAnimation, 3);
+        host.RunFor(0.5);
+        Assert.Equal("Idle3", animator.CurrentStateName);
+        Assert.Same(RunnerTemplate.GetDoll(), RunnerTemplate.GetDoll());
+    }
 }

@@ -29,7 +29,7 @@ public static class RunnerAnimation
             .AddInt(AnimatorParameters.IdleAnim)
             .AddInt(AnimatorParameters.RunAnim);
 
-        var idle = controller.AddVariants("Idle", AnimatorParameters.IdleAnim, Clips("Idle", RunnerPoses.Idle, [2f, 4f, 2f, 2f]), CrossFade);
+        var idle = controller.AddVariants("Idle", AnimatorParameters.IdleAnim, Clips("Idle", RunnerPoses.Idle, IdleLengths), CrossFade);
         var run = controller.AddVariants("Run", AnimatorParameters.RunAnim, Clips("Run", RunnerPoses.Run, [RunLength, RunLength, RunLength, RunLength]), CrossFade);
         var traps = new AnimatorState[TrapPassCount];
         for (var k = 0; k < TrapPassCount; k++)
@@ -68,6 +68,17 @@ public static class RunnerAnimation
         }
         return controller;
     }
+
+    /// <summary>The menu dolls' controller: the idle variants, chosen by "idleAnimation".</summary>
+    public static AnimatorController CreateDollController()
+    {
+        var controller = new AnimatorController("RunnerDoll");
+        controller.AddInt(AnimatorParameters.IdleAnimation);
+        controller.AddVariants("Idle", AnimatorParameters.IdleAnimation, Clips("Idle", RunnerPoses.Idle, IdleLengths), CrossFade);
+        return controller;
+    }
+
+    private static readonly float[] IdleLengths = [2f, 4f, 2f, 2f];
 
     private static float RunLength => 1f / RunnerPoses.RunCycleRate;
 
