@@ -30,6 +30,21 @@ internal sealed class PngProbe
         }
     }
 
+    /// <summary>Centre of the pixels that match, or null when none do.</summary>
+    public (int X, int Y)? Centroid(Func<int, int, (byte R, byte G, byte B), bool> match, int step = 2)
+    {
+        long sx = 0, sy = 0, n = 0;
+        for (var y = 0; y < Height; y += step)
+            for (var x = 0; x < Width; x += step)
+                if (match(x, y, this[x, y]))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+        return n == 0 ? null : ((int)(sx / n), (int)(sy / n));
+    }
+
     /// <summary>Distinct colours on a coarse grid: a blank or one-colour frame has very few.</summary>
     public int DistinctColours(int step = 4)
     {

@@ -43,11 +43,10 @@ public sealed partial class WindowPlayTests
         game.BeginErrorReadLine();
         try
         {
-            WaitForLine(lines, l => l.Contains("First frame drawn"), TimeSpan.FromSeconds(60));
+            WaitForLine(lines, l => l.Contains("menu.png", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
             var window = display.XDo("search", "--sync", "--name", "Quillbrook").Split('\n')[0];
-            Thread.Sleep(500);
-            // The Start button sits low in the middle of the portrait menu.
-            display.XDo("mousemove", "--window", window, (Width / 2).ToString(CultureInfo.InvariantCulture), "795");
+            var start = FindStartButton(PngProbe.Load(Path.Combine(artefacts, "menu.png")));
+            display.XDo("mousemove", "--window", window, start.X.ToString(CultureInfo.InvariantCulture), start.Y.ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(100);
             display.XDo("mousedown", "1");
             Thread.Sleep(150);
@@ -84,6 +83,14 @@ public sealed partial class WindowPlayTests
         Assert.True(menu.DistinctColours() > 30, "The menu frame is blank.");
         Assert.True(race.DistinctColours() > 30, "The race frame is blank.");
         Assert.True(menu.DifferenceTo(race) > 0.2, "The race frame looks like the menu.");
+    }
+
+    /// <summary>The Start button is the big green one in the lower half of the menu.</summary>
+    private static (int X, int Y) FindStartButton(PngProbe menu)
+    {
+        var centre = menu.Centroid((_, y, c) => y > menu.Height / 2 && c.G - c.R > 100 && c.G - c.B > 60);
+        Assert.True(centre.HasValue, "No Start button in the menu frame.");
+        return centre.Value;
     }
 
     private static void WaitForLine(ConcurrentQueue<string> lines, Func<string, bool> match, TimeSpan timeout)
