@@ -174,7 +174,17 @@ internal sealed unsafe class UiRenderer : IDisposable
             var row = anchor / 3;
             var x = col switch { 0 => r.X, 1 => r.X + (r.Width - measured.X) * 0.5f, _ => r.XMax - measured.X };
             var y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - measured.Y) * 0.5f, _ => r.YMax - measured.Y };
-            Rl.Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRaylib(color));
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            var shadow = text.ShadowColor;
+            if (shadow.A > 0.001f)
+            {
+                // A drop shadow keeps white labels readable over the pale track.
+                var offset = text.ShadowOffset * text.RectTransform.ScreenScale;
+                var shadowColor = shadow.WithAlpha(shadow.A * color.A);
+                Rl.Raylib.DrawTextEx(_font, (sbyte*)p, at + offset, size, spacing, SceneRenderer.ToRaylib(shadowColor));
+                DrawCalls++;
+            }
+            Rl.Raylib.DrawTextEx(_font, (sbyte*)p, at, size, spacing, SceneRenderer.ToRaylib(color));
         }
         DrawCalls++;
     }

@@ -15,7 +15,7 @@ public sealed partial class RunnerTemplate
 
     /// <summary>The chase anchor behind and above the runner, looking down the track.</summary>
     public static readonly Vector3 AnchorPosition = new(0f, 3.3f, -1.6f);
-    public const float AnchorPitch = 36f;
+    public const float AnchorPitch = 39f;
 
     /// <summary>The runner's trigger body: about as tall as the scaled model, a little narrower.</summary>
     public static readonly Vector3 BodyCenter = new(0f, 0.5f, 0f);
