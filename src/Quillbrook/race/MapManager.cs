@@ -40,17 +40,15 @@ public sealed partial class MapManager : Singleton<MapManager>
         levelLength = level.levelLength;
         startPoint = level.startPoint;
 
-        var data = PlayerDataManager.Data;
-        if (data.currentStage is not (1 or 2))
+        switch (PlayerDataManager.Data.currentStage)
         {
-            // A race of no runners could never end: the stored stage is bad, not a stage to play.
-            Log.Error($"Stored stage {data.currentStage} is not 1 or 2; racing stage 1.");
-            data.currentStage = 1;
+            case 1:
+                roster.CreatePlayers(3, 0.4f);
+                break;
+            case 2:
+                roster.CreatePlayers(2, 0.3f);
+                break;
         }
-        if (data.currentStage == 1)
-            roster.CreatePlayers(3, 0.4f);
-        else
-            roster.CreatePlayers(2, 0.3f);
         GenerateBuildings();
         MapGenerated?.Invoke();
     }

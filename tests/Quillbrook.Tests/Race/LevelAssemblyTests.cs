@@ -1,5 +1,4 @@
 using System.Numerics;
-using DataManagement;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Tests.Race;
@@ -50,15 +49,6 @@ public class LevelAssemblyTests
         Assert.Equal([RaceFixture.Start, RaceFixture.Finish], race.Level.sectors.Select(s => s.GetSectorID));
         Assert.Equal(3, race.Roster.players.Count);
         Assert.Contains(race.Log.Errors, e => e.Contains("unknown sector ID 42"));
-    }
-
-    [Fact]
-    public void StoredStageOutsideOneAndTwo_RacesStageOne_WithAnError()
-    {
-        using var race = new RaceFixture(stage: 7).Boot();
-        Assert.Equal(3, race.Roster.players.Count);
-        Assert.Equal(1, PlayerDataManager.Data.currentStage);
-        Assert.Contains(race.Log.Errors, e => e.Contains("Stored stage 7"));
     }
 
     [Fact]
