@@ -14,8 +14,12 @@ internal struct BodyShapeKey
 
     public readonly bool SameSize(in BodyShapeKey o) => Kind == o.Kind && Vector3.DistanceSquared(Size, o.Size) < 1e-10f;
 
+    /// <summary>
+    /// Within a millimetre and about half a degree. Finer tests fire on float rounding of the
+    /// world-to-body conversion and rebuild an animated body's shapes every step.
+    /// </summary>
     public readonly bool SamePose(in BodyShapeKey o) =>
-        Vector3.DistanceSquared(LocalCenter, o.LocalCenter) < 1e-8f && MathF.Abs(Quaternion.Dot(LocalRotation, o.LocalRotation)) > 1f - 1e-7f;
+        Vector3.DistanceSquared(LocalCenter, o.LocalCenter) < 1e-6f && MathF.Abs(Quaternion.Dot(LocalRotation, o.LocalRotation)) > 1f - 1e-5f;
 }
 
 /// <summary>Turns world shapes into the rigid body library's shapes.</summary>
