@@ -6,8 +6,6 @@ public sealed partial class GameManager
 {
     private const float SwitchSpeed = 2.5f;
 
-    private readonly List<MeshRenderer> _shadowCasters = new(256);
-
     /// <summary>Inside a sector with its own viewpoint, the camera chases that viewpoint carried along by the human.</summary>
     public void OnEnteredSector(Player player, GameObject trigger)
     {
@@ -40,7 +38,6 @@ public sealed partial class GameManager
     {
         if (ToolBox.Instance.castShadows)
             return;
-        _shadowCasters.Clear();
         foreach (var renderer in FindObjectsByType<MeshRenderer>())
             renderer.ShadowCastingMode = ShadowCastingMode.Off;
     }

@@ -50,13 +50,14 @@ public class HeadlessRaceTests
                 races++;
                 var bots = summary.winners.Length + summary.losers.Length - 1;
                 botRuns += bots;
-                var botWinners = roster.winners.Count(w => !w.isHuman);
-                botFinishes += botWinners;
-                racesWithABotWinner += botWinners > 0 ? 1 : 0;
+                // Crossed the line itself: a bot ranked behind a stage-1 human winner does not count.
+                var crossed = roster.winners.Count(w => !w.isHuman && w.animator!.GetBool(AnimatorParameters.IsFinished));
+                botFinishes += crossed;
+                racesWithABotWinner += crossed > 0 ? 1 : 0;
             }
             Assert.Empty(log.Errors);
         }
-        _output.WriteLine($"{races} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %), a bot placed in {racesWithABotWinner} races.");
+        _output.WriteLine($"{races} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %), a bot crossed the line in {racesWithABotWinner} races.");
         Assert.True(botFinishes >= botRuns / 4, $"bots finished only {botFinishes} of {botRuns} runs");
     }
 

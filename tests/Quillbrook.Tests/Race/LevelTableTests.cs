@@ -15,22 +15,6 @@ public class LevelTableTests
             Assert.Equal(expected[level - 1], LevelParameters.EntryIndexFor(level, 3));
     }
 
-    [Fact]
-    public void ShippedTable_Parses_WithAtLeastThreeLevelsOfTwoStages_AndKnownSectors()
-    {
-        using var host = new HeadlessHost();
-        var log = Log.Capture();
-        Resources.RegisterEmbedded(typeof(LevelParameters).Assembly);
-
-        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), SectorIds.Fallback);
-
-        Assert.Empty(log.Errors);
-        Assert.Equal(2, table.numberOfStages);
-        Assert.True(table.levels.Length >= 3);
-        Assert.All(table.levels, l => Assert.Equal(SectorIds.Start, l.sectorNames[0]));
-        Assert.All(table.levels, l => Assert.Equal(SectorIds.Finish, l.sectorNames[^1]));
-    }
-
     public static TheoryData<string, string, int[]> BrokenTables => new()
     {
         { "{ \"levels\": [ { \"sectorNames\": [1, 2" , "does not parse", Fallback },

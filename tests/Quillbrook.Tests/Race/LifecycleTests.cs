@@ -175,6 +175,25 @@ public class LifecycleTests
         Assert.Same(race.Human.overHeadCamera, camera.target);
     }
 
+    [Fact]
+    public void WithoutShadows_StaticMeshesStopCastingWhenTwoIsShown_SkinnedMeshesKeepCasting()
+    {
+        using var race = new RaceFixture();
+        var sector = race.Templates[RaceFixture.Straight];
+        RaceFixture.Child(sector, "Block", default).AddComponent<MeshRenderer>();
+        RaceFixture.Child(sector, "Skin", default).AddComponent<SkinnedMeshRenderer>();
+        race.Boot(t => t.castShadows = false);
+        race.Game.startRaceButton!.OnClick.Invoke();
+        var block = race.Level.sectors[1].Transform.Find("Block")!.GetComponent<MeshRenderer>()!;
+        var skin = race.Level.sectors[1].Transform.Find("Skin")!.GetComponent<SkinnedMeshRenderer>()!;
+
+        race.Host.RunUntil(() => race.CountText.Value == "3", 600);
+        Assert.Equal(ShadowCastingMode.On, block.ShadowCastingMode);
+        race.Host.RunUntil(() => race.CountText.Value == "2", 600);
+        Assert.Equal(ShadowCastingMode.Off, block.ShadowCastingMode);
+        Assert.Equal(ShadowCastingMode.On, skin.ShadowCastingMode);
+    }
+
     internal static void EndRace(RaceFixture race, bool humanFinishes)
     {
         var runner = humanFinishes ? race.Human : race.Bots[0];
