@@ -52,7 +52,12 @@ public sealed partial class Animator
         _parameters[i].Value = value;
     }
 
-    private float Get(string name, AnimatorControllerParameterType type) => _parameters[IndexOf(name, type)].Value;
+    private float Get(string name, AnimatorControllerParameterType type)
+    {
+        // IndexOf may grow the array for an unknown name: look the slot up before reading the array.
+        var i = IndexOf(name, type);
+        return _parameters[i].Value;
+    }
 
     /// <summary>
     /// The parameter's slot. A name the controller lacks is logged once and kept on this animator,

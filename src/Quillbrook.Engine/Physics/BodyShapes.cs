@@ -12,10 +12,15 @@ internal struct BodyShapeKey
     public Vector3 LocalCenter;
     public Quaternion LocalRotation;
 
-    public readonly bool SameSize(in BodyShapeKey o) => Kind == o.Kind && Vector3.DistanceSquared(Size, o.Size) < 1e-10f;
+    /// <summary>
+    /// Sizes and poses match within a millimetre and about half a degree. Sizes are measured from
+    /// world-space shapes, so finer tests fire on float rounding (worse far from the origin) and
+    /// rebuild an animated body's shapes every step.
+    /// </summary>
+    public readonly bool SameSize(in BodyShapeKey o) => Kind == o.Kind && Vector3.DistanceSquared(Size, o.Size) < 1e-6f;
 
     public readonly bool SamePose(in BodyShapeKey o) =>
-        Vector3.DistanceSquared(LocalCenter, o.LocalCenter) < 1e-8f && MathF.Abs(Quaternion.Dot(LocalRotation, o.LocalRotation)) > 1f - 1e-7f;
+        Vector3.DistanceSquared(LocalCenter, o.LocalCenter) < 1e-6f && MathF.Abs(Quaternion.Dot(LocalRotation, o.LocalRotation)) > 1f - 1e-5f;
 }
 
 /// <summary>Turns world shapes into the rigid body library's shapes.</summary>

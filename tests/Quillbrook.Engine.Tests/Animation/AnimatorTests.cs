@@ -217,4 +217,17 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, log.Errors.Count());
         Assert.Equal("Reach", animator.CurrentStateName);
     }
+
+    [Fact]
+    public void Reading_parameters_the_controller_lacks_keeps_working_as_the_table_grows()
+    {
+        var (animator, _) = MakeBody(RunnerLike());
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.False(animator.GetBool("unknown" + i));
+            Assert.Equal(0, animator.GetInteger("missing" + i));
+        }
+        animator.SetInteger("missing39", 7);
+        Assert.Equal(7, animator.GetInteger("missing39"));
+    }
 }
