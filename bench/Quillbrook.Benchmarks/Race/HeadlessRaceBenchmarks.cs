@@ -21,7 +21,8 @@ public class HeadlessRaceBenchmarks
     {
         _host = new HeadlessHost(new HostOptions { Seed = 1 });
         PlayerDataManager.Load();
-        _races = new HeadlessRaces(_host, GameScene.Build());
+        GameScene.Build();
+        _races = new HeadlessRaces(_host);
     }
 
     [Benchmark]
