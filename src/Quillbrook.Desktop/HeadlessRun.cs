@@ -27,7 +27,7 @@ public static class HeadlessRun
             {
                 summary = session.PlayRace();
             }
-            catch (TimeoutException ex)
+            catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
                 Log.Error(ex.Message);
                 return 1;

@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook;
 
@@ -16,8 +17,8 @@ public sealed record RaceSummary(
     int frames);
 
 /// <summary>
-/// Plays races in a row as a player would: start (or next race after a result), the autopilot on
-/// the human, frames until the race is decided, a moment on the results.
+/// Plays races in a row as a player would: a tap on start (or on next race after a result), the
+/// autopilot on the human, frames until the race is decided, a moment on the results.
 /// </summary>
 public sealed class HeadlessRaces : IDisposable
 {
@@ -42,7 +43,8 @@ public sealed class HeadlessRaces : IDisposable
     }
 
     /// <summary>
-    /// Plays the next race to its decision; throws <see cref="TimeoutException"/> when it never ends.
+    /// Plays the next race to its decision. Throws <see cref="InvalidOperationException"/> when the
+    /// tap starts no race and <see cref="TimeoutException"/> when the race never ends.
     /// <paramref name="afterFrame"/> is told the race's frame number after each frame.
     /// </summary>
     public RaceSummary PlayRace(Action<int>? afterFrame = null)
@@ -57,11 +59,10 @@ public sealed class HeadlessRaces : IDisposable
         var startTime = Time.GameTimeExact;
         var startFrame = Time.FrameCount;
 
-        if (_started)
-            game.nextRaceButton!.OnClick.Invoke();
-        else
-            game.startRaceButton!.OnClick.Invoke();
+        Tap(_started ? game.nextRaceButton! : game.startRaceButton!);
         _started = true;
+        if (!game.UILoadingScreen.IsAlive() || !game.UILoadingScreen.ActiveSelf)
+            throw new InvalidOperationException("The tap on the menu button did not start a race.");
 
         while (!(map.isRaceFinished && !game.isRaceStarted))
         {
@@ -76,6 +77,15 @@ public sealed class HeadlessRaces : IDisposable
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
         return new RaceSummary(level, stage, Names(roster.winners), Names(roster.losers), human is not null && human.isFinished,
             _humanDeaths, _botDeaths, Math.Round(Time.GameTimeExact - startTime, 3), Time.FrameCount - startFrame);
+    }
+
+    /// <summary>A press and release on the middle of the button, through the event system.</summary>
+    private void Tap(Button button)
+    {
+        _host.Input.ReleasePointer();
+        _host.Step();
+        _host.Input.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        _host.Step(2);
     }
 
     private void Wait(double seconds)

@@ -36,10 +36,11 @@ public class RoadOfARaceTests
         host.Input.ReleasePointer();
         Assert.Equal(idle, roster.players.Select(p => p.Transform.Position));
 
-        // 3. Start with an empty name field: "Player", saved; a fresh level with fresh runners.
+        // 3. A tap on Start with an empty name field: "Player", saved; a fresh level with fresh runners.
         host.Step();
+        Tap(host, game.startRaceButton!);
+        Assert.True(host.RunUntil(() => game.UILoadingScreen!.ActiveSelf, 5));
         var clickTime = Time.GameTimeExact;
-        game.startRaceButton!.OnClick.Invoke();
         Assert.Equal("Player", PlayerDataManager.Data.name);
         Assert.True(PlayerDataManager.Exists());
         Assert.False(game.UIMainMenu.ActiveSelf);
@@ -130,8 +131,8 @@ public class RoadOfARaceTests
         // 8. The next race is stage 2: two runners; the human's win passes the level.
         host.Input.ReleasePointer();
         host.Step(30);
-        game.nextRaceButton!.OnClick.Invoke();
-        Assert.False(game.UILeaderBoard.ActiveSelf);
+        Tap(host, game.nextRaceButton!);
+        Assert.True(host.RunUntil(() => !game.UILeaderBoard.ActiveSelf, 5));
         Assert.Equal(2, roster.players.Count);
         Assert.True(host.RunUntil(() => game.isRaceStarted, 60 * 5));
         human = roster.humanPlayer!.GetComponent<Player>()!;
@@ -146,9 +147,10 @@ public class RoadOfARaceTests
 
         // 9. Exit: the menu over a new backdrop level, no countdown; a typed name is kept as typed.
         host.Input.ReleasePointer();
+        host.Step(30);
         var raced = map.currentLevel;
         log.Clear();
-        game.exitButton!.OnClick.Invoke();
+        Tap(host, game.exitButton!);
         host.RunFor(5);
         Assert.True(game.UIMainMenu.ActiveSelf);
         Assert.True(game.mainMenuDolls.ActiveSelf);
@@ -158,9 +160,17 @@ public class RoadOfARaceTests
         Assert.DoesNotContain("3", log.Lines);
         Assert.False(game.isRaceStarted);
 
-        game.inputFieldName!.GetComponentInParent<InputField>()!.Text = "Zoe";
-        game.startRaceButton.OnClick.Invoke();
+        Tap(host, game.inputFieldName!.GetComponentInParent<InputField>()!);
+        host.Step(2);
+        host.Input.Type("Zoe");
+        host.Step();
+        Tap(host, game.startRaceButton!);
+        Assert.True(host.RunUntil(() => game.UILoadingScreen.ActiveSelf, 5));
         Assert.Equal("Zoe", PlayerDataManager.Data.name);
         Assert.Equal("Zoe", roster.humanPlayer!.GetComponent<Player>()!.playerName);
     }
+
+    /// <summary>A press and release on the middle of a widget, through the event system.</summary>
+    private static void Tap(HeadlessHost host, Component widget) =>
+        host.Input.Click(widget.GetComponent<RectTransform>()!.ScreenRect.Center);
 }
