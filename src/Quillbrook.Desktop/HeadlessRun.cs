@@ -18,8 +18,8 @@ public static class HeadlessRun
             return 2;
         }
         using var host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDir, LogWriter = log, LogToFile = true });
-        var tools = GameScene.Build();
-        using var session = new HeadlessRaces(host, tools);
+        GameScene.Build();
+        using var session = new HeadlessRaces(host);
         for (var i = 0; i < races; i++)
         {
             RaceSummary summary;

@@ -51,9 +51,9 @@ public static class GameScene
 
         var gameData = GameContent.CreateGameData(palette);
         var runnerTemplate = RunnerTemplate.Get();
-        var dollModel = runnerTemplate.Transform.Find(RunnerTemplate.ModelName)!.GameObject;
-        var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: dollModel);
-        var menuDolls = MenuDecor.Dolls(dollModel, gameData);
+        var doll = RunnerTemplate.GetDoll();
+        var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
+        var menuDolls = MenuDecor.Dolls(doll, gameData);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
 
         var managers = new GameObject("Managers");

@@ -6,12 +6,14 @@ namespace Quillbrook;
 /// <summary>What the camera sees at its menu pose: the dolls by the main menu and the stage behind the loading screen.</summary>
 public static class MenuDecor
 {
-    public static GameObject Dolls(GameObject model, GameData gameData)
+    /// <summary>Three dolls in idle poses, each in its own skin.</summary>
+    public static GameObject Dolls(GameObject dollTemplate, GameData gameData)
     {
         var dolls = new GameObject("MainMenuDolls");
         for (var i = 0; i < 3; i++)
         {
-            var doll = EngineObject.Instantiate(model, dolls.Transform);
+            var doll = EngineObject.Instantiate(dollTemplate, dolls.Transform);
+            doll.AddComponent<PlayRandomAnimation>();
             doll.Name = "MenuDoll" + i;
             doll.Transform.LocalPosition = new Vector3((i - 1) * 0.75f, 0.1f, i == 1 ? -0.2f : 0f);
             doll.Transform.LocalRotation = Rotations.Euler(0f, 180f + (i - 1) * 20f, 0f);

@@ -23,6 +23,9 @@ public static class Analytics
 
     private static readonly State s_detached = new();
 
+    // No byte-order mark: every line of the file is a JSON object on its own.
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     public static bool IsInitialized => Current.Initialized;
 
     /// <summary>Initialises the service; the completion callback runs once it is ready (at once, here).</summary>
@@ -47,7 +50,7 @@ public static class Analytics
         Log.Info("Analytics event: " + line);
         try
         {
-            File.AppendAllText(Storage.PathFor(FileName), line + "\n", Encoding.UTF8);
+            File.AppendAllText(Storage.PathFor(FileName), line + "\n", s_utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

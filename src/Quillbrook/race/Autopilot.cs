@@ -25,13 +25,10 @@ public sealed class Autopilot : IDisposable
         Player.Killed += OnKilled;
     }
 
-    public bool Holding { get; private set; }
-
     /// <summary>Decides the hold for the coming frame of <paramref name="frameTime"/> seconds.</summary>
     public void BeforeFrame(float frameTime)
     {
-        Holding = DecideHold(frameTime);
-        if (Holding)
+        if (DecideHold(frameTime))
             _input.HoldPointer();
         else
             _input.ReleasePointer();

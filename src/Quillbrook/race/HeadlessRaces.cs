@@ -33,15 +33,13 @@ public sealed class HeadlessRaces : IDisposable
     private int _botDeaths;
     private bool _started;
 
-    public HeadlessRaces(HeadlessHost host, ToolBox tools)
+    /// <summary>Plays in the game scene already built on <paramref name="host"/>.</summary>
+    public HeadlessRaces(HeadlessHost host)
     {
         _host = host;
-        Tools = tools;
         _autopilot = new Autopilot(host.Input);
         Player.Killed += CountDeath;
     }
-
-    public ToolBox Tools { get; }
 
     /// <summary>
     /// Plays the next race to its decision; throws <see cref="TimeoutException"/> when it never ends.

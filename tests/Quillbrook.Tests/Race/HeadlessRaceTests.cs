@@ -26,7 +26,8 @@ public class HeadlessRaceTests
             using var host = new HeadlessHost(new HostOptions { Seed = seed });
             var log = Log.Capture();
             PlayerDataManager.Load();
-            using var session = new HeadlessRaces(host, GameScene.Build());
+            GameScene.Build();
+            using var session = new HeadlessRaces(host);
             var roster = PlayerManager.Instance;
             // Per level entry and stage: objects and live tweens once the old level is gone.
             var counts = new Dictionary<(int Entry, int Stage), (int Objects, int Tweens)>();
@@ -71,7 +72,8 @@ public class HeadlessRaceTests
     {
         using var host = new HeadlessHost(new HostOptions { Seed = seed });
         PlayerDataManager.Load();
-        using var session = new HeadlessRaces(host, GameScene.Build());
+        GameScene.Build();
+        using var session = new HeadlessRaces(host);
         var text = new StringBuilder();
         for (var i = 0; i < races; i++)
             text.AppendLine(string.Join(",", session.PlayRace().winners));

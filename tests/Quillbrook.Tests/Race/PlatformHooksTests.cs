@@ -32,6 +32,7 @@ public class PlatformHooksTests
         Analytics.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, int> { ["fb_level"] = 10 });
 
         var line = Assert.Single(AnalyticsLines());
+        Assert.Equal((byte)'{', File.ReadAllBytes(Storage.PathFor(Analytics.FileName))[0]);
         using var doc = System.Text.Json.JsonDocument.Parse(line);
         Assert.Equal("fb_mobile_level_achieved", doc.RootElement.GetProperty("event").GetString());
         Assert.Equal(10, doc.RootElement.GetProperty("parameters").GetProperty("fb_level").GetInt32());

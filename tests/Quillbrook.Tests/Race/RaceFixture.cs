@@ -111,7 +111,7 @@ public sealed class RaceFixture : IDisposable
         Game.inputFieldName = NameField;
         Game.inputPlaceholderName = Placeholder;
 
-        Map.levelPrefab = LevelTemplate();
+        Map.levelPrefab = GameContent.CreateLevelTemplate();
         Roster.playerPrefab = RunnerTemplate();
 
         var bootstrap = new GameObject("ToolBox");
@@ -122,13 +122,6 @@ public sealed class RaceFixture : IDisposable
         configure?.Invoke(Tools);
         bootstrap.SetActive(true);
         return this;
-    }
-
-    public static GameObject LevelTemplate()
-    {
-        var level = GameObject.CreateTemplate("Level");
-        level.AddComponent<LevelData>();
-        return level;
     }
 
     public LevelData Level => Map.currentLevel!.GetComponent<LevelData>()!;
