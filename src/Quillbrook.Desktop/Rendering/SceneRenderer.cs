@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TransparentOrder _order = new();
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locShadowMap, _locShadowTexel, _locReceive, _locUnlit, _locViewPos, _locFogColor, _locFogRange, _locLightVp;
 
-    public SceneRenderer(GpuResources gpu, int shadowMapSize = 2048)
+    public SceneRenderer(GpuResources gpu, int shadowMapSize = 1024)
     {
         _gpu = gpu;
         _shadowMap = new ShadowMap(shadowMapSize);
@@ -96,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var focus = camera.Transform.Position + camera.Transform.Forward * 9f;
         if (shadows)
         {
-            _shadowMap.Begin(MirrorPoint(focus), MirrorPoint(lightDir), 16f);
+            _shadowMap.Begin(MirrorPoint(focus), MirrorPoint(lightDir), 13f);
             Rl.Rlgl.DisableBackfaceCulling();
             foreach (var r in RenderScene.Renderers)
             {

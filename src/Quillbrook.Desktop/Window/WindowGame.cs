@@ -54,6 +54,7 @@ internal static class WindowGame
 
             host.RunFrame((float)(frameStart - lastFrame));
             lastFrame = frameStart;
+            var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();
             Rl.Raylib.BeginDrawing();
@@ -65,7 +66,7 @@ internal static class WindowGame
             TakeScreenshots(options, Time.FrameCount);
             Rl.Raylib.EndDrawing();
 
-            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, scene.DrawCalls + uiCalls + ui.DrawCalls);
+            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0, scene.DrawCalls + uiCalls + ui.DrawCalls);
             if (startupMs == 0)
             {
                 startupMs = startup.Elapsed.TotalMilliseconds;
