@@ -45,7 +45,7 @@ public sealed class HeadlessRaces : IDisposable
     /// <summary>
     /// Plays the next race to its decision. Throws <see cref="InvalidOperationException"/> when the
     /// tap starts no race and <see cref="TimeoutException"/> when the race never ends.
-    /// <paramref name="afterFrame"/> is told the race's frame number after each frame.
+    /// <paramref name="afterFrame"/> is told the number of each frame after the tap (from 0), once it has run.
     /// </summary>
     public RaceSummary PlayRace(Action<int>? afterFrame = null)
     {
@@ -64,13 +64,13 @@ public sealed class HeadlessRaces : IDisposable
         if (!game.UILoadingScreen.IsAlive() || !game.UILoadingScreen.ActiveSelf)
             throw new InvalidOperationException("The tap on the menu button did not start a race.");
 
-        while (!(map.isRaceFinished && !game.isRaceStarted))
+        for (var frame = 0; !(map.isRaceFinished && !game.isRaceStarted); frame++)
         {
             if (Time.GameTimeExact - startTime > RaceTimeLimit)
                 throw new TimeoutException($"Race {level}-{stage} was not decided within {RaceTimeLimit} s of game time.");
             _autopilot.BeforeFrame(_host.FrameTime);
             _host.Step();
-            afterFrame?.Invoke(Time.FrameCount - startFrame - 1);
+            afterFrame?.Invoke(frame);
         }
 
         var roster = PlayerManager.Instance;

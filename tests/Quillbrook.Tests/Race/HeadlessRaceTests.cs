@@ -32,6 +32,7 @@ public class HeadlessRaceTests
             // Per level entry and stage: objects and live tweens once the old level is gone.
             var counts = new Dictionary<(int Entry, int Stage), (int Objects, int Tweens)>();
             int? outsideLevel = null;
+            var rebuildsChecked = 0;
             for (var i = 0; i < 50; i++)
             {
                 var summary = session.PlayRace(frame =>
@@ -47,6 +48,7 @@ public class HeadlessRaceTests
                     var outside = host.ObjectCount - CountTree(level.Transform);
                     outsideLevel ??= outside;
                     Assert.Equal(outsideLevel, outside);
+                    rebuildsChecked++;
                 });
                 races++;
                 var bots = summary.winners.Length + summary.losers.Length - 1;
@@ -56,6 +58,7 @@ public class HeadlessRaceTests
                 botFinishes += crossed;
                 racesWithABotWinner += crossed > 0 ? 1 : 0;
             }
+            Assert.Equal(50, rebuildsChecked);
             Assert.Empty(log.Errors);
         }
         _output.WriteLine($"{races} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %), a bot crossed the line in {racesWithABotWinner} races.");
