@@ -51,7 +51,8 @@ public static class TrackSectors
     {
         var kit = Straightaway(palette, SectorIds.Start, "Start", 6f);
         kit.StartPoint(Vector3.Zero);
-        kit.Arch("StartGate", new Vector3(0f, 0f, -0.6f), 0f, kit.Palette.Edge, kit.Palette.Mover);
+        // In front of the start line: the runners burst through it, and it never stands between them and the chase camera.
+        kit.Arch("StartGate", new Vector3(0f, 0f, 1.5f), 0f, kit.Palette.Edge, kit.Palette.Mover);
         // A back wall so the start reads as the start from the chase camera.
         kit.Part(PrimitiveType.Cube, "StartWall", new Vector3(0f, 0.3f, -1.2f), new Vector3(TrackKit.TrackWidth + 0.4f, 0.6f, 0.2f), kit.Palette.Edge);
         return kit.Build();
