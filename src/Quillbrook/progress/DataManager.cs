@@ -58,6 +58,8 @@ public abstract class DataManager<D> : DataBase where D : DataManager<D>, new()
             Log.Error(string.Format("Something goes wrong!. Create new file for {0}.", DataPath));
             Recover(data, ex);
         }
+        if (data.RepairLoaded())
+            Recover(data, new InvalidDataException("values out of range"));
         return data;
     }
 

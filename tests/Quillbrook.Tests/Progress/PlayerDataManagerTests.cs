@@ -170,4 +170,24 @@ public class PlayerDataManagerTests
         Assert.False(PlayerDataManager.Exists());
         PlayerDataManager.Delete();
     }
+
+    [Theory]
+    [InlineData(0, 1, "stage 0")]
+    [InlineData(7, 1, "stage 7")]
+    [InlineData(2, -3, "level -3")]
+    public void StageOrLevelTheRaceCannotPlayStartsAgainAtOne(int stage, int level, string reported)
+    {
+        using var folder = new ProgressFolder();
+        BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
+        [
+            new FieldData("currentLevel", typeof(int), level),
+            new FieldData("currentStage", typeof(int), stage),
+        ], typeof(PlayerDataManager)));
+
+        var data = PlayerDataManager.Data;
+
+        Assert.InRange(data.currentStage, 1, 2);
+        Assert.True(data.currentLevel >= 1);
+        Assert.Contains(folder.Log.Errors, e => e.Contains(reported, StringComparison.Ordinal));
+    }
 }

@@ -53,6 +53,7 @@ public class ProgressFileRobustnessTests
             var data = PlayerDataManager.Data;
             Assert.NotNull(data.name);
             Assert.NotNull(data.unlockedSkin);
+            Assert.InRange(data.currentStage, 1, 2);
 
             folder.Log.Clear();
             PlayerDataManager.Load();
