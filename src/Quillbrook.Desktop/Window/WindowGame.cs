@@ -42,6 +42,7 @@ internal static class WindowGame
         while (!Rl.Raylib.WindowShouldClose())
         {
             var frameStart = frameClock.Elapsed.TotalSeconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
                 Rl.Raylib.ToggleFullscreen();
             UpdateScreenSize();
@@ -66,7 +67,8 @@ internal static class WindowGame
             TakeScreenshots(options, Time.FrameCount);
             Rl.Raylib.EndDrawing();
 
-            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0, scene.DrawCalls + uiCalls + ui.DrawCalls);
+            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, scene.DrawCalls + uiCalls + ui.DrawCalls);
             if (startupMs == 0)
             {
                 startupMs = startup.Elapsed.TotalMilliseconds;
