@@ -12,7 +12,7 @@ internal static class BotTrial
 
     public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed)
     {
-        using var rig = new TrapRig(trapSectorId, seed);
+        using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
         // A copy: the bot scores what it replays, and the shipped pass starts unscored.
         rig.Store.passes.Add(new PassThrough
         {

@@ -15,7 +15,7 @@ internal sealed record HumanTrial(float Go, float Stand)
     /// <summary>The pass the recorder saved when the human got through alive; null otherwise.</summary>
     public PassThrough? Run(int trapSectorId, int seed)
     {
-        using var rig = new TrapRig(trapSectorId, seed);
+        using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
         var human = rig.Seat(human: true, lane: 0f);
         var recorder = human.recorder!;
         var input = rig.Host.Input;

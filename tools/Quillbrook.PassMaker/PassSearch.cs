@@ -13,7 +13,7 @@ internal static class PassSearch
     public static List<PassThrough> Run(int trapSectorId, TextWriter log)
     {
         float cycle, ready;
-        using (var probe = new TrapRig(trapSectorId, seed: 1))
+        using (var probe = new TrapRig(trapSectorId, seed: 1, log: PassMakerLog.Writer))
         {
             cycle = TrapRig.CycleLength(probe.Trap);
             var human = probe.Seat(human: true, lane: 0f);

@@ -7,8 +7,9 @@ namespace Quillbrook.PassMaker;
 /// <summary>
 /// A headless game brought up by its own bootstrap on a one-level track: a run-up, the trap
 /// sector under test and a run-out. The level is built with no runners; each trial adds its own.
+/// The trap and bot tests use it too.
 /// </summary>
-internal sealed class TrapRig : IDisposable
+public sealed class TrapRig : IDisposable
 {
     private const int RunUpId = 900;
     private const int RunOutId = 901;
@@ -18,9 +19,10 @@ internal sealed class TrapRig : IDisposable
     public readonly Trap Trap;
     public readonly TrapData Store;
 
-    public TrapRig(int trapSectorId, int seed)
+    /// <param name="shippedPasses">Keep the store's shipped passes instead of starting it empty.</param>
+    public TrapRig(int trapSectorId, int seed = 1, bool recordPlayersActions = true, bool shippedPasses = false, TextWriter? log = null)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, LogWriter = Environment.GetEnvironmentVariable("PASSMAKER_LOG") is null ? null : Console.Error });
+        Host = new HeadlessHost(new HostOptions { Seed = seed, LogWriter = log });
         PlayerDataManager.Data.currentLevel = 1;
         // No stage of the roster's: the level comes up empty and the trial seats its runners.
         PlayerDataManager.Data.currentStage = 0;
@@ -45,12 +47,13 @@ internal sealed class TrapRig : IDisposable
         var tools = bootstrap.AddComponent<ToolBox>();
         tools.World = world;
         tools.WorldDynamic = new GameObject("WorldDynamic", world.Transform).Transform;
-        tools.recordPlayersActions = true;
+        tools.recordPlayersActions = recordPlayersActions;
         bootstrap.SetActive(true);
 
         Trap = map.currentLevel!.GetComponentInChildren<Trap>()!;
         Store = Trap.trapData!;
-        Store.passes.Clear();
+        if (!shippedPasses)
+            Store.passes.Clear();
         Host.Step(); // the trap starts its motion
     }
 

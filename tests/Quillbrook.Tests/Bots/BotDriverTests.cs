@@ -1,6 +1,7 @@
 using DataManagement;
 using Quillbrook;
 using Quillbrook.Engine;
+using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Bots;
 
@@ -13,12 +14,12 @@ public class BotDriverTests
     [Fact]
     public void A_bot_stands_until_the_phase_window_replays_the_pass_and_leaves_alive()
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball, shippedPasses: true);
+        using var track = new TrapRig(TrapSectorIds.Ball, shippedPasses: true);
         var pass = track.Store.passes[^1];
         track.Store.passes.RemoveAll(p => p != pass);
         var bot = track.Seat(human: false, lane: 0.4f);
         var driver = bot.botAI!;
-        TrapTrack.RaceStarted = true;
+        TrapRig.RaceStarted = true;
 
         Assert.True(track.Host.RunUntil(() => driver.playingRecord, 1200));
         track.Host.Step(2);
@@ -44,7 +45,7 @@ public class BotDriverTests
     [InlineData(2, 20, 2)]
     public void The_pass_is_drawn_from_the_first_difficulty_plus_three(int stored, int difficulty, int candidates)
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball);
+        using var track = new TrapRig(TrapSectorIds.Ball);
         for (var i = 0; i < stored; i++)
             track.Store.passes.Add(Pass(1f + i));
         PlayerDataManager.Data.currentDifficulty = difficulty;
@@ -67,7 +68,7 @@ public class BotDriverTests
     [InlineData(false)]
     public void A_bot_killed_in_a_trap_marks_its_pass_down_only_while_recording(bool record)
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball, recordPlayersActions: record);
+        using var track = new TrapRig(TrapSectorIds.Ball, recordPlayersActions: record);
         var first = Pass(1f);
         var second = Pass(2f);
         track.Store.passes.AddRange([first, second]);
@@ -91,9 +92,9 @@ public class BotDriverTests
     [Fact]
     public void A_bot_at_a_trap_with_no_pass_keeps_running()
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball);
+        using var track = new TrapRig(TrapSectorIds.Ball);
         var bot = track.Seat(human: false, lane: 0f);
-        TrapTrack.RaceStarted = true;
+        TrapRig.RaceStarted = true;
 
         Assert.True(track.Host.RunUntil(() => bot.Transform.Position.Z > track.ExitZ, 1500));
         Assert.False(bot.botAI!.playingRecord);

@@ -1,5 +1,6 @@
 using Quillbrook;
 using Quillbrook.Engine;
+using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Bots;
 
@@ -14,7 +15,7 @@ public class RecorderEventTests
     [InlineData(Ending.RaceFinished, false)]
     public void A_held_passage_is_saved_with_its_phase_and_how_it_ended(Ending ending, bool done)
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball);
+        using var track = new TrapRig(TrapSectorIds.Ball);
         var human = track.Seat(human: true, lane: 0f);
         var recorder = human.recorder!;
         track.Host.Input.HoldPointer();
@@ -42,7 +43,7 @@ public class RecorderEventTests
     [Fact]
     public void A_bot_entering_a_trap_records_nothing()
     {
-        using var track = new TrapTrack(TrapSectorIds.Ball);
+        using var track = new TrapRig(TrapSectorIds.Ball);
         var human = track.Seat(human: true, lane: 0f);
         var bot = track.Seat(human: false, lane: 0.4f);
 
