@@ -14,9 +14,13 @@ internal static class WindowGame
     public static int Run(WindowOptions options, Action buildScene, Func<string>? exitReport = null)
     {
         var startup = Stopwatch.StartNew();
+        if (!DisplayAvailable())
+            return NoWindow();
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
         Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");
+        if (!Rl.Raylib.IsWindowReady())
+            return NoWindow();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (!options.Stats)
             Rl.Raylib.SetTargetFPS(60);
@@ -88,6 +92,18 @@ internal static class WindowGame
         gpu.Dispose();
         Rl.Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The window library crashes the process when it cannot reach a display, so ask first.</summary>
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static int NoWindow()
+    {
+        Console.Error.WriteLine("[error] Could not open a window: no display is available. Use --headless to play without one.");
+        return 1;
     }
 
     private static void UpdateScreenSize()
