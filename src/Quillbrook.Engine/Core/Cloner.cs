@@ -77,8 +77,7 @@ internal static class Cloner
         foreach (var child in source.Transform.children)
         {
             var childCopy = CopyTree(child.GameObject, map, template);
-            var st = child;
-            childCopy.Transform.SetLocalPoseRaw(st.LocalPosition, st.LocalRotation, st.LocalScale);
+            childCopy.Transform.SetLocalPoseRaw(child.LocalPosition, child.LocalRotation, child.LocalScale);
             childCopy.Transform.SetParent(copy.Transform, false);
         }
         return copy;

@@ -26,13 +26,13 @@ internal static class DelayedCalls
         var method = s_methods.GetOrAdd((target.GetType(), name), static key => FindMethod(key.Item1, key.Item2));
         if (method is null)
         {
-            Log.Error($"Invoke: '{key(target, name)}' has no parameterless method named {name}.");
+            Log.Error($"Invoke: '{Describe(target, name)}' has no parameterless method named {name}.");
             return;
         }
         s_calls.Add(new Entry(target, name, method, Time.GameTimeExact + Math.Max(0f, delay), repeat));
     }
 
-    private static string key(Behaviour target, string name) => $"{target.GetType().Name}.{name}";
+    private static string Describe(Behaviour target, string name) => $"{target.GetType().Name}.{name}";
 
     public static void Cancel(Behaviour target, string? name)
     {
@@ -74,7 +74,7 @@ internal static class DelayedCalls
             }
             catch (TargetInvocationException ex)
             {
-                Log.Exception(ex.InnerException ?? ex, $"Invoke {key(e.Target, e.Name)}");
+                Log.Exception(ex.InnerException ?? ex, $"Invoke {Describe(e.Target, e.Name)}");
             }
         }
         s_calls.RemoveAll(static e => e.Cancelled);
