@@ -11,11 +11,15 @@ public static class RenderSettings
 {
     private static readonly Color DefaultAmbient = new(0.45f, 0.47f, 0.52f);
     private static readonly Color DefaultSky = new(0.62f, 0.8f, 0.95f);
+    private static readonly Color DefaultSkyHorizon = new(0.86f, 0.93f, 0.98f);
 
     public static Color AmbientLight { get; set; } = DefaultAmbient;
 
     /// <summary>The colour a camera clears to when its clear flags say sky.</summary>
     public static Color SkyColor { get; set; } = DefaultSky;
+
+    /// <summary>The sky's colour at the horizon; the sky fades from it up to <see cref="SkyColor"/>.</summary>
+    public static Color SkyHorizonColor { get; set; } = DefaultSkyHorizon;
 
     public static bool Fog { get; set; }
 
@@ -34,6 +38,7 @@ public static class RenderSettings
     {
         AmbientLight = DefaultAmbient;
         SkyColor = DefaultSky;
+        SkyHorizonColor = DefaultSkyHorizon;
         Fog = false;
         FogColor = DefaultSky;
         FogMode = FogMode.Linear;
