@@ -43,7 +43,10 @@ public class StagedTrapMotionTests
         return 0f;
     }
 
-    // Tween timing may shift by a frame at a step boundary; the checks allow two.
+    // A tween starts a frame after it is played and may lose a frame at each step change: a time
+    // measured from the trap's start may come late by one frame per step.
+    private static float Late(int steps) => (steps + 1) * Frame + 0.01f;
+
     private const float Slack = 2 * Frame + 0.01f;
 
     [Fact]
@@ -78,8 +81,7 @@ public class StagedTrapMotionTests
         for (var i = 2; i < samples.Count - 1; i++)
             Assert.InRange(samples[i] - samples[i - 1], 0f, 2f);
         Assert.InRange(samples[^2], 236f, 237.5f);
-        // The tween engine may lose up to a frame at each of the five step changes.
-        Assert.InRange(Time.GameTime, 8f - Slack, 8f + 5 * Frame + 0.01f);
+        Assert.InRange(Time.GameTime, 8f - Slack, 8f + Late(5));
         for (var i = 0; i < 6; i++)
             Assert.InRange(Shift(i), -0.2f, 0.2f); // home, give or take the first step of the next cycle
         Assert.Single(log.Lines, l => l == "trapSetuped");
@@ -96,11 +98,11 @@ public class StagedTrapMotionTests
         trap.movablePart = rings;
 
         var ring1Sets = StepUntil(host, () => rings[1].LocalPosition.X < 3f);
-        Assert.InRange(ring1Sets, 1.3f, 1.3f + Slack);
+        Assert.InRange(ring1Sets, 1.3f, 1.3f + Late(2));
         Assert.InRange(rings[0].LocalPosition.X, 3f - 6f * 1.3f / 2.5f - 0.3f, 3f - 6f * 1.3f / 2.5f + 0.3f);
 
         var ring0Done = StepUntil(host, () => rings[0].LocalPosition.X <= -2.999f);
-        Assert.InRange(ring0Done, 2.5f - Slack, 2.5f + Slack);
+        Assert.InRange(ring0Done, 2.5f - Slack, 2.5f + Late(1));
         host.Step();
         Assert.Equal(60f, trap.animTime);
         var snaps = new List<float>();
@@ -113,8 +115,8 @@ public class StagedTrapMotionTests
             StepUntil(host, () => rings[0].LocalPosition.X <= -2.999f);
             host.Step();
         }
-        Assert.InRange(snaps[0], 3.8f - Slack, 3.8f + Slack);
-        Assert.InRange(snaps[1] - snaps[0], 3.8f - Slack, 3.8f + Slack);
+        Assert.InRange(snaps[0], 3.8f - Slack, 3.8f + Late(2));
+        Assert.InRange(snaps[1] - snaps[0], 3.8f - Slack, 3.8f + Late(2));
     }
 
     [Fact]
@@ -132,16 +134,16 @@ public class StagedTrapMotionTests
         // Wobbles, 3 x 0.6 s with phases 100..140; the turn, 3.6 s with phases 140..500; the rest, 1 s with phases 0..100.
         var phases = new List<float>();
         var armed = StepUntil(host, () => { if (Time.GameTime > 0.1f) phases.Add(trap.animTime); return killer.Enabled; });
-        Assert.InRange(armed, 1.8f - Slack, 1.8f + 3 * Frame + 0.01f);
+        Assert.InRange(armed, 1.8f - Slack, 1.8f + Late(3));
         Assert.All(phases, p => Assert.InRange(p, 100f, 140f));
         phases.Clear();
         var disarmed = StepUntil(host, () => { phases.Add(trap.animTime); return !killer.Enabled; });
-        Assert.InRange(disarmed - armed, 3.6f - Slack, 3.6f + Slack);
+        Assert.InRange(disarmed - armed, 3.6f - Slack, 3.6f + Late(1));
         Assert.All(phases.SkipLast(1), p => Assert.InRange(p, 140f, 500f));
         Assert.Contains(phases, p => p > 490f);
         phases.Clear();
         var rearmed = StepUntil(host, () => { phases.Add(trap.animTime); return killer.Enabled; });
-        Assert.InRange(rearmed - armed, 6.4f - Slack, 6.4f + 5 * Frame + 0.01f);
+        Assert.InRange(rearmed - armed, 6.4f - Slack, 6.4f + Late(5));
         Assert.Contains(phases, p => p < 10f);
         Assert.Contains(phases, p => p > 90f && p <= 100f);
     }
@@ -182,6 +184,6 @@ public class StagedTrapMotionTests
         Assert.Contains(samples, p => p == 180f);
         Assert.InRange(maxYaw4, -40.01f, -39f);
         Assert.InRange(Yaw(4), -1.5f, 0f);
-        Assert.InRange(Time.GameTime, 8.1f - Slack, 8.1f + Slack); // a cycle is 2.25 x speed
+        Assert.InRange(Time.GameTime, 8.1f - Slack, 8.1f + Late(3)); // a cycle is 2.25 x speed
     }
 }
