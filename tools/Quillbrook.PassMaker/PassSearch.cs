@@ -10,6 +10,13 @@ internal static class PassSearch
     private const int MaxCandidates = 36;
     private const int MaxPasses = 16;
 
+    /// <summary>The length of one cycle of the trap's motion, in seconds.</summary>
+    public static float Cycle(int trapSectorId)
+    {
+        using var probe = new TrapRig(trapSectorId, seed: 1, log: PassMakerLog.Writer);
+        return probe.MeasureCycle();
+    }
+
     public static List<PassThrough> Run(int trapSectorId, TextWriter log)
     {
         float cycle, ready;
@@ -30,7 +37,7 @@ internal static class PassSearch
             foreach (var stand in s_stands)
             {
                 trials++;
-                if (new HumanTrial(go, stand).Run(trapSectorId, seed: trials) is { } pass)
+                if (new HumanTrial(0f, go, FromStop: true, stand > 0f ? [new Pause(0.02f, stand)] : HumanTrial.NoPause).Run(trapSectorId, seed: trials).Pass is { } pass)
                     survivors.Add(pass);
             }
         log.WriteLine($"  {survivors.Count} of {trials} human runs got through");

@@ -8,10 +8,13 @@ using Quillbrook.PassMaker;
 // Usage: [--out DIR] [store ...]; with no store named, every store is made again.
 var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
 var only = new HashSet<string>(StringComparer.Ordinal);
+var probe = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
         output = args[++i];
+    else if (args[i] == "--probe")
+        probe = true;
     else
         only.Add(args[i]);
 }
@@ -21,6 +24,11 @@ foreach (var (id, store) in TrapStores())
 {
     if (only.Count > 0 && !only.Contains(store))
         continue;
+    if (probe)
+    {
+        Console.WriteLine($"{store}: blind runners die in {100 * BlindProbe.Run(id, PassSearch.Cycle(id), Console.Out):0}% of runs");
+        continue;
+    }
     var passes = PassSearch.Run(id, Console.Out);
     Sort.PassThrough(passes);
     var path = Path.Combine(output, store + ".json");
