@@ -7,7 +7,7 @@ namespace Quillbrook;
 /// stored pass, waiting for the trap's phase first, exactly as a bot replays one.
 /// Call <see cref="BeforeFrame"/> before every frame; it sets the pointer for that frame.
 /// </summary>
-public sealed class Autopilot : IDisposable
+public sealed class Autopilot : IAutopilot
 {
     private readonly ScriptedInput _input;
     private Trap? _trap;
