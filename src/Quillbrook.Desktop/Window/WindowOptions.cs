@@ -24,4 +24,7 @@ internal sealed class WindowOptions
 
     /// <summary>With <see cref="Stats"/>: keep the 60 fps cap and count race frames that missed their deadline.</summary>
     public bool Paced { get; init; }
+
+    /// <summary>Start with the sound off for this run.</summary>
+    public bool Mute { get; init; }
 }
