@@ -29,7 +29,7 @@ public sealed partial class WindowPlayTests
         using var display = new VirtualDisplay();
 
         var shots = new (string Name, int Frame)[] { ("menu", 30), ("loading", 130), ("countdown", 260), ("race", 620), ("race-later", 860) };
-        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "900", "--stats" };
+        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "900", "--stats", "--paced" };
         foreach (var (name, frame) in shots)
             args.AddRange(["--screenshot", Path.Combine(artefacts, name + ".png"), "--at", frame.ToString(CultureInfo.InvariantCulture)]);
 
