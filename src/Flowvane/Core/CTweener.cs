@@ -18,6 +18,11 @@ public sealed class CTweener : IFrameStepper
     private int _walkIndex;
     private int _walkKept;
 
+    // Runs started in frame _freshFrame sit from _freshFrom on: their first step was inside Play,
+    // so that frame's walk leaves them for the next one.
+    private int _freshFrame = -1;
+    private int _freshFrom;
+
     private CTweener(GameHost host)
     {
         _host = host;
@@ -51,6 +56,12 @@ public sealed class CTweener : IFrameStepper
     /// <summary>Runs the first step now and keeps the run for the next frames if it wants more.</summary>
     internal void StartRun(CTween tween)
     {
+        var frame = Time.FrameCount;
+        if (frame != _freshFrame)
+        {
+            _freshFrame = frame;
+            _freshFrom = _count;
+        }
         var epoch = tween.RunEpoch;
         if (!Step(tween) || tween.RunEpoch != epoch)
             return;
@@ -61,7 +72,9 @@ public sealed class CTweener : IFrameStepper
 
     public void StepFrame()
     {
-        var count = _count;
+        // Played earlier in this frame (start, update, routine, delayed call): already stepped once.
+        var count = _freshFrame == Time.FrameCount ? _freshFrom : _count;
+        _freshFrame = -1;
         _walkIndex = 0;
         _walkKept = 0;
         // The guard sits outside the walk so the walk itself stays a tight loop; a throwing
@@ -79,8 +92,8 @@ public sealed class CTweener : IFrameStepper
                 _walkIndex++;
             }
         }
-        // Runs started during the walk (from callbacks) made their first step already; they are
-        // kept behind the walked ones and stepped from the next frame on.
+        // Runs started earlier in this frame or during the walk (from callbacks) made their first
+        // step already; they are kept behind the walked ones and stepped from the next frame on.
         var kept = _walkKept;
         var started = _count - count;
         if (started > 0)

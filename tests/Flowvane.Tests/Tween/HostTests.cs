@@ -27,6 +27,74 @@ public sealed class HostTests : TweenFixture
         Assert.Equal(["tween", "update", "tween", "late", "update", "tween", "late"], recorder.Calls);
     }
 
+    public enum PlayedFrom { Start, Update, Routine, DelayedCall, LateUpdate }
+
+    /// <summary>Plays one tween from the hook it is told, once, and notes the frame of every step.</summary>
+    private sealed class Player : Behaviour
+    {
+        public PlayedFrom From;
+        public int PlayFrame = -1;
+        public readonly List<int> StepFrames = new();
+
+        protected override void Start()
+        {
+            switch (From)
+            {
+                case PlayedFrom.Start:
+                    PlayNow();
+                    break;
+                case PlayedFrom.Routine:
+                    StartCoroutine(PlayAfterAFrame());
+                    break;
+                case PlayedFrom.DelayedCall:
+                    Invoke(nameof(PlayNow), 0.5f);
+                    break;
+            }
+        }
+
+        protected override void Update()
+        {
+            if (From == PlayedFrom.Update && PlayFrame < 0)
+                PlayNow();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (From == PlayedFrom.LateUpdate && PlayFrame < 0)
+                PlayNow();
+        }
+
+        private System.Collections.IEnumerator PlayAfterAFrame()
+        {
+            yield return null;
+            PlayNow();
+        }
+
+        private void PlayNow()
+        {
+            PlayFrame = Time.FrameCount;
+            CTween.DoValue(10f, _ => StepFrames.Add(Time.FrameCount)).Play();
+        }
+    }
+
+    [Theory]
+    [InlineData(PlayedFrom.Start)]
+    [InlineData(PlayedFrom.Update)]
+    [InlineData(PlayedFrom.Routine)]
+    [InlineData(PlayedFrom.DelayedCall)]
+    [InlineData(PlayedFrom.LateUpdate)]
+    public void APlayedTweenStepsInsidePlayThenOncePerFrame(PlayedFrom from)
+    {
+        var player = new GameObject("player").AddComponent<Player>();
+        player.From = from;
+
+        Host.Step(6);
+
+        Assert.True(player.PlayFrame > 0);
+        var expected = Enumerable.Range(player.PlayFrame, Time.FrameCount - player.PlayFrame + 1);
+        Assert.Equal(expected, player.StepFrames);
+    }
+
     [Fact]
     public void SceneChangeEndsRunsExceptThoseKeptAcrossIt()
     {

@@ -158,11 +158,13 @@ public class TrapMotionTests
         Assert.Equal(1f, onCircle.Y);
         Assert.Equal(3f, new Vector2(onCircle.X, onCircle.Z).Length(), 3);
         Assert.InRange(car.animTime, 250f, 262f);
-        Assert.Equal(new Vector3(-3f + 20f * 2.1f / 5f, 0f, 0f), straight.movablePart.LocalPosition, new Vector3Tolerance(0.25f));
+        // A step applies the value for the time before its frame, and the delay's last step takes a
+        // frame of its own: 3.6 s in, the car has driven for 2 s.
+        Assert.Equal(new Vector3(-3f + 20f * 2f / 5f, 0f, 0f), straight.movablePart.LocalPosition, new Vector3Tolerance(0.25f));
 
         Run(host, truck, 3.6f);
         Assert.Equal(new Vector3(1f, 0f, 2f), truck.movablePart.LocalPosition, new Vector3Tolerance(0.05f));
-        Assert.Equal(new Vector3(-3f + 20f * 0.7f / 5f, 0f, 0f), straight.movablePart.LocalPosition, new Vector3Tolerance(0.25f)); // jumped back after the first drive
+        Assert.Equal(new Vector3(-3f + 20f * 0.6f / 5f, 0f, 0f), straight.movablePart.LocalPosition, new Vector3Tolerance(0.25f)); // jumped back after the first drive
     }
 
     [Theory]
