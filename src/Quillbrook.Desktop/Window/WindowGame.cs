@@ -118,15 +118,18 @@ internal static class WindowGame
         if (options.Screenshots.TryGetValue(frame, out var path))
             WriteScreen(path);
         while (ScreenCapture.TryDequeue(out var request))
-            WriteScreen(request.Path);
+            WriteScreen(request.Path, request.SuperSize);
     }
 
-    private static void WriteScreen(string path)
+    /// <summary>Writes the screen; a size factor above 1 scales the picture up by it.</summary>
+    private static void WriteScreen(string path, int superSize = 1)
     {
         Rl.Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Rl.Raylib.LoadImageFromScreen();
+        if (superSize > 1)
+            Rl.Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
         var ok = Rl.Raylib.ExportImage(image, full);
         Rl.Raylib.UnloadImage(image);
         if (ok)
