@@ -25,6 +25,7 @@ public class GameHost : IDisposable
         if (Options.LogToFile)
             Log.AddSink(new FileLogSink(Storage.PathFor(HostOptions.LogFileName)));
         Time.Reset();
+        Application.Reset();
         Input.Reset();
         GameRandom.Seed(Options.Seed);
         World.Reset();
