@@ -8,6 +8,9 @@ internal static class CommandLine
 {
     public static readonly Option<bool> Headless = new("--headless") { Description = "Play races without a window and print one JSON line per race." };
     public static readonly Option<int> Races = new("--races") { Description = "Races to play in headless mode.", DefaultValueFactory = _ => 1 };
+    public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes), hold (never lets go) or sight (watches the traps).", DefaultValueFactory = _ => "replay" }
+        .AcceptOnlyFromAmong("replay", "hold", "sight");
+    public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths." };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random source (same seed, same races)." };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for progress and logs (default: the user's data folder, or QUILLBROOK_DATA_DIR)." };
     public static readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
@@ -22,7 +25,7 @@ internal static class CommandLine
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute })
+        foreach (var option in new Option[] { Headless, Races, Autopilot, Report, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute })
             root.Options.Add(option);
         root.Validators.Add(result =>
         {
@@ -36,6 +39,9 @@ internal static class CommandLine
         root.SetAction(run);
         return root;
     }
+
+    public static AutopilotKind ToAutopilot(ParseResult result) =>
+        Enum.Parse<AutopilotKind>(result.GetValue(Autopilot) ?? "replay", ignoreCase: true);
 
     public static WindowOptions ToWindowOptions(ParseResult result)
     {

@@ -10,7 +10,8 @@ namespace Quillbrook.Desktop;
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(int races, int seed, string? dataDir, TextWriter output, TextWriter log)
+    /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
+    public static int Run(int races, int seed, string? dataDir, TextWriter output, TextWriter log, AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
     {
         if (races < 0)
         {
@@ -19,7 +20,8 @@ public static class HeadlessRun
         }
         using var host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDir, LogWriter = log, LogToFile = true });
         GameScene.Build();
-        using var session = new HeadlessRaces(host);
+        using var session = new HeadlessRaces(host, autopilot);
+        using var traps = report ? new TrapReport() : null;
         for (var i = 0; i < races; i++)
         {
             RaceSummary summary;
@@ -34,6 +36,8 @@ public static class HeadlessRun
             }
             output.WriteLine(ToJsonLine(summary));
         }
+        foreach (var line in traps?.Lines() ?? [])
+            output.WriteLine(line);
         output.Flush();
         return 0;
     }

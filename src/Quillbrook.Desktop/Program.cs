@@ -11,7 +11,8 @@ public static class Program
             var seed = result.GetValue(CommandLine.Seed);
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
-                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
+                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error,
+                    CommandLine.ToAutopilot(result), result.GetValue(CommandLine.Report));
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
         });
         return root.Parse(args).Invoke();

@@ -3,10 +3,10 @@ using Quillbrook.Engine;
 namespace Quillbrook.PassMaker;
 
 /// <summary>A stop inside the trap: <see cref="At"/> seconds after entering, stand for <see cref="For"/> seconds.</summary>
-internal readonly record struct Pause(float At, float For);
+public readonly record struct Pause(float At, float For);
 
 /// <summary>What one simulated human run came to.</summary>
-internal readonly record struct TrialOutcome(bool Survived, PassThrough? Pass);
+public readonly record struct TrialOutcome(bool Survived, PassThrough? Pass);
 
 /// <summary>
 /// One simulated human through the trap on <see cref="Lane"/>. Arriving at full speed, it stands at
@@ -14,7 +14,7 @@ internal readonly record struct TrialOutcome(bool Survived, PassThrough? Pass);
 /// to just short of the entrance, stands, and sets off at <see cref="Go"/>. Inside it keeps running
 /// but for its <see cref="Pauses"/>. The game's own recorder writes the pass into the trap's store.
 /// </summary>
-internal sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pauses)
+public sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pauses)
 {
     private const float ReadyGap = 0.45f;
     private const float Timeout = 60f;

@@ -70,21 +70,24 @@ public sealed class TrapRig : IDisposable
     /// </summary>
     public float MeasureCycle()
     {
-        var marks = new List<float>();
+        var rebuilds = new List<float>();
+        var wraps = new List<float>();
         var sequence = Trap.sequence;
         var phase = Trap.animTime;
         var top = 0f;
-        for (var frame = 0; frame < 60 * 60 && marks.Count < 3; frame++)
+        for (var frame = 0; frame < 60 * 60 && rebuilds.Count < 3 && wraps.Count < 3; frame++)
         {
             Host.Step();
             top = MathF.Max(top, Trap.animTime);
-            var rebuilt = !ReferenceEquals(sequence, Trap.sequence);
-            var wrapped = Trap.animTime < phase - top * 0.75f;
-            if (rebuilt || wrapped)
-                marks.Add(Time.GameTime);
+            if (!ReferenceEquals(sequence, Trap.sequence))
+                rebuilds.Add(Time.GameTime);
+            if (Trap.animTime < phase - top * 0.75f)
+                wraps.Add(Time.GameTime);
             sequence = Trap.sequence;
             phase = Trap.animTime;
         }
+        // A kind that rebuilds its sequence may still let its phase drop inside a cycle.
+        var marks = rebuilds.Count >= 3 ? rebuilds : wraps;
         return marks.Count >= 3 ? marks[2] - marks[1] : CycleLength(Trap);
     }
 

@@ -122,7 +122,7 @@ public static class TrackSectors
         // The viewpoint rides along with the runner from the entrance on, so it is aimed at where
         // the runner stands at the entrance (a little ahead): the runner stays in frame throughout.
         var view = kit.Empty("OverlookCamera", new Vector3(4.5f, 3.2f, 3f));
-        view.Transform.LookAt(new Vector3(0f, 0.5f, 1.6f));
+        view.Transform.LookAt(new Vector3(0f, 0.5f, 1f));
         var camera = view.AddComponent<Camera>();
         // A viewpoint to chase, not a second camera that draws.
         camera.Enabled = false;

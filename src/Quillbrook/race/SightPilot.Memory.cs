@@ -11,8 +11,8 @@ public sealed partial class SightPilot
     private const int MaxFrames = 60 * 14;
     private const float MinPeriod = 1f;
     /// <summary>Frames compared when looking for the repeat, and the spacing between them.</summary>
-    private const int MatchSamples = 12;
-    private const int MatchSpacing = 4;
+    private const int MatchSamples = 30;
+    private const int MatchSpacing = 3;
     private const float MatchTolerance = 0.03f;
     private const int SearchEvery = 6;
 
@@ -68,6 +68,10 @@ public sealed partial class SightPilot
         _frames++;
         if (_frames >= 2)
             _frameTime = (_time[slot] - _time[(_frames - 2) % MaxFrames]);
+        // A repeat seen once may be a coincidence: every new frame must match the one a period
+        // earlier, or the pilot looks again.
+        if (KnowsMotion && _frames > _periodFrames && !SameFrame(_frames - 1, _frames - 1 - _periodFrames))
+            _periodFrames = 0;
         if (!KnowsMotion && _frames % SearchEvery == 0)
             _periodFrames = FindPeriod();
     }
@@ -80,6 +84,9 @@ public sealed partial class SightPilot
         var span = MatchSamples * MatchSpacing;
         var minLag = (int)(MinPeriod / _frameTime);
         var stored = Math.Min(_frames, MaxFrames);
+        // A still moment matches any lag shorter than itself: only a stretch with motion in it tells.
+        if (stored <= span || SameFrame(_frames - 1, _frames - 1 - span))
+            return 0;
         for (var lag = minLag; lag + span < stored; lag++)
         {
             var matches = true;
@@ -143,12 +150,14 @@ public sealed partial class SightPilot
         return distance >= exit;
     }
 
-    /// <summary>Whether standing where the runner is stays clear for the next couple of seconds.</summary>
-    private bool SpotIsClear(Player human, float now)
+    /// <summary>Whether standing where the runner is stays clear for the next <paramref name="seconds"/> (a whole cycle when not given).</summary>
+    private bool SpotIsClear(Player human, float now, float seconds = -1f)
     {
         if (!KnowsMotion)
             return true;
-        for (var t = 0f; t < 2f; t += _frameTime)
+        if (seconds < 0f)
+            seconds = _periodFrames * _frameTime;
+        for (var t = 0f; t < seconds; t += _frameTime)
             if (Hits(human.Transform.Position, now + t))
                 return false;
         return true;

@@ -19,8 +19,10 @@ public sealed partial class SightPilot : IAutopilot
     private const float MinReaction = 0.18f;
     private const float MaxReaction = 0.32f;
     /// <summary>How much larger than they are the deadly parts look, on average, and how much that varies.</summary>
-    private const float Margin = 0.12f;
-    private const float MarginSpread = 0.08f;
+    private const float Margin = 0.08f;
+    private const float MarginSpread = 0.1f;
+    /// <summary>How far the actual press may come before or after the moment the pilot meant.</summary>
+    private const float PressSpread = 0.15f;
 
     private readonly ScriptedInput _input;
     private readonly List<Trap> _traps = new();
@@ -82,8 +84,11 @@ public sealed partial class SightPilot : IAutopilot
         }
         if (toEntrance > WaitGap + 0.05f && !KnowsMotion)
             return true;
+        // Caught standing where something is about to pass: run for it.
+        if (!SpotIsClear(human, now, _reaction + 0.3f))
+            return true;
         if (RunIsClear(human, mover, trap, now, _reaction))
-            _pressAt = now + _reaction + Noise(0.06f);
+            _pressAt = now + _reaction + Noise(PressSpread);
         return false;
     }
 
