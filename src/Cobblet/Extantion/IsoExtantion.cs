@@ -1,6 +1,6 @@
 using System.Numerics;
+using GlobalExtentions;
 using Quillbrook.Engine;
-using Point = System.Drawing.Point;
 
 namespace Cobblet.Extantion;
 

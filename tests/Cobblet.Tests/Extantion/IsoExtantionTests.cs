@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cobblet.Extantion;
+using GlobalExtentions;
 using Quillbrook.Engine;
-using Point = System.Drawing.Point;
 
 namespace Cobblet.Tests.Extantion;
 
@@ -100,7 +100,7 @@ public sealed class IsoExtantionTests
             IsoExtantion.GetXY(new Vector2(1f, 1f), out var point, float.NaN);
 
             Assert.Equal(Vector2.Zero, p);
-            Assert.Equal(Point.Empty, point);
+            Assert.Equal(Point.Zero, point);
             Assert.Equal(2.56f, IsoExtantion.XSide, 5);
             Assert.Equal(2, capture.Errors.Count());
         }
