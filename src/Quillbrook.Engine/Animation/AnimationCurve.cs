@@ -30,6 +30,24 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>
+    /// Replaces the keys with a copy of <paramref name="keys"/>, reusing the curve's storage when the
+    /// count is unchanged, so a curve rebuilt every frame does not allocate. Keys already in time
+    /// order keep their order (two keys may share a time).
+    /// </summary>
+    public void SetKeys(ReadOnlySpan<Keyframe> keys)
+    {
+        if (_keys.Length != keys.Length)
+            _keys = new Keyframe[keys.Length];
+        keys.CopyTo(_keys);
+        for (var i = 1; i < _keys.Length; i++)
+            if (_keys[i].Time < _keys[i - 1].Time)
+            {
+                Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+                return;
+            }
+    }
+
     public int Length => _keys.Length;
 
     public Keyframe this[int index] => _keys[index];

@@ -1,0 +1,31 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Scenery;
+
+/// <summary>
+/// On the race camera: every frame, asks each building on the line from the camera to the human
+/// runner to turn see-through, so the runner is never hidden.
+/// </summary>
+public sealed class Raycaster : Behaviour
+{
+    private readonly List<RaycastHit> _hits = new(16);
+
+    protected override void Update()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        if (!human.IsAlive())
+            return;
+        var origin = Transform.Position;
+        var toHuman = human.Transform.Position - origin;
+        Physics.RaycastAll(origin, toHuman, _hits, toHuman.Length());
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            var hit = _hits[i].Collider;
+            if (hit is null || !(hit.CompareTag(ColliderTags.Building) || hit.CompareTag(ColliderTags.Killer)))
+                continue;
+            if (hit.GameObject.GetComponent<Building>() is { } building)
+                building.MakeTransparent();
+        }
+        _hits.Clear();
+    }
+}
