@@ -9,7 +9,7 @@ namespace Quillbrook.Desktop;
 /// Camera-space canvases are drawn first as the backdrop (3D objects in front of them show over
 /// them), then the 3D scene, then overlay canvases on top.
 /// </summary>
-internal static class WindowGame
+internal static partial class WindowGame
 {
     public static int Run(WindowOptions options, Action buildScene, Func<string>? exitReport = null)
     {
@@ -25,7 +25,7 @@ internal static class WindowGame
         if (!options.Stats)
             Rl.Raylib.SetTargetFPS(60);
         if (options.FullScreen)
-            Rl.Raylib.ToggleFullscreen();
+            ToggleFullScreen();
 
         using var host = new GameHost(
             new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
@@ -33,6 +33,11 @@ internal static class WindowGame
         Input.PrimaryKey = KeyCode.UpArrow;
         UpdateScreenSize();
         buildScene();
+        using var audio = AudioOutput.Open();
+        var sound = SoundManager.Instance;
+        if (options.Mute)
+            sound.SetMuted(true, keep: false);
+        sound.Played += audio.Play;
 
         var gpu = new GpuResources();
         var scene = new SceneRenderer(gpu);
@@ -47,8 +52,6 @@ internal static class WindowGame
         {
             var frameStart = frameClock.Elapsed.TotalSeconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
-                Rl.Raylib.ToggleFullscreen();
             UpdateScreenSize();
             var nowFocused = Rl.Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -59,6 +62,9 @@ internal static class WindowGame
 
             host.RunFrame((float)(frameStart - lastFrame));
             lastFrame = frameStart;
+            // Read from the frame's key queue, so a tap shorter than a frame still counts.
+            if (Input.GetKeyDown(KeyCode.F11))
+                ToggleFullScreen();
             var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();

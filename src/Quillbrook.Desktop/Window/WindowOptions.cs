@@ -21,4 +21,7 @@ internal sealed class WindowOptions
 
     /// <summary>Print one line of frame statistics on exit (frames then run uncapped).</summary>
     public bool Stats { get; init; }
+
+    /// <summary>Start with the sound off for this run.</summary>
+    public bool Mute { get; init; }
 }

@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
     private readonly List<Touch> _touches = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly bool[] _tapped = new bool[InputState.MouseButtonCount];
     private int _clickFramesLeft;
     private float _scroll;
 
@@ -40,6 +41,9 @@ public sealed class ScriptedInput : IInputSource
         _clickFramesLeft = 2;
     }
 
+    /// <summary>Presses and releases a button inside the next frame, as a quick tap between two polls does.</summary>
+    public void TapWithinFrame(int button = 0) => _tapped[button] = true;
+
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
     public void Type(string text) => _typed.Append(text);
@@ -62,6 +66,8 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_keys, state.KeyHeld, _keys.Length);
         foreach (var (key, from, to) in _keyHolds)
             state.KeyHeld[(int)key] |= now >= from && now < to;
+        Array.Copy(_tapped, state.MousePressedThisFrame, _tapped.Length);
+        Array.Clear(_tapped);
         state.PointerPosition = PointerPosition;
         state.Touches.AddRange(_touches);
         _touches.Clear();
