@@ -35,6 +35,12 @@ public static class HeadlessRun
             output.WriteLine(ToJsonLine(summary));
         }
         output.Flush();
+        // Races played but not on disk are a failed run, whatever the race lines say.
+        if (DataManagement.PlayerDataManager.LastSaveFailed)
+        {
+            Log.Error("The last save of the progress failed: this run's progress is not on disk.");
+            return 1;
+        }
         return 0;
     }
 

@@ -33,6 +33,7 @@ public static partial class GameUIBuilder
         var loading = BuildLoadingScreen(root, dollModel);
         var results = BuildResults(root);
         var countDown = BuildCountDown(root);
+        SaveNotice.Build(root);
 
         return new GameUI
         {
