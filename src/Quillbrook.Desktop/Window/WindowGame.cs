@@ -48,7 +48,7 @@ internal static partial class WindowGame
         var focused = true;
         double startupMs = 0;
 
-        while (!Rl.Raylib.WindowShouldClose())
+        while (!Rl.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var frameStart = frameClock.Elapsed.TotalSeconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -27,6 +27,7 @@ public class GameHost : IDisposable
         if (Storage.RemoveInterruptedWrites() is > 0 and var removed)
             Log.Info($"Removed {removed} unfinished file(s) of an interrupted save");
         Time.Reset();
+        Application.Reset();
         Input.Reset();
         GameRandom.Seed(Options.Seed);
         World.Reset();

@@ -29,6 +29,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
 
+    /// <summary>Holds or lets go of a controller's hold button.</summary>
+    public bool PadHeld { get; set; }
+
     /// <summary>Holds the left button from <paramref name="from"/> until <paramref name="to"/> seconds of unscaled time.</summary>
     public void HoldBetween(double from, double to) => _holds.Add((from, to));
 
@@ -69,6 +72,7 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_tapped, state.MousePressedThisFrame, _tapped.Length);
         Array.Clear(_tapped);
         state.PointerPosition = PointerPosition;
+        state.PadHeld = PadHeld;
         state.Touches.AddRange(_touches);
         _touches.Clear();
         state.Typed.Append(_typed);

@@ -55,4 +55,15 @@ public sealed partial class GameManager
         Destroy(MapManager.Instance.currentLevel);
         LevelStarted?.Invoke();
     }
+
+    /// <summary>Back to the menu in the middle of a race (from the pause menu): the countdown stops, the race is dropped, nothing is saved.</summary>
+    public void AbandonRace()
+    {
+        StopAllCoroutines();
+        isRaceStarted = false;
+        UICountDownText.SetShown(false);
+        UILoadingScreen.SetShown(false);
+        sceneBetweenRaces.SetShown(false);
+        OnExitClicked();
+    }
 }

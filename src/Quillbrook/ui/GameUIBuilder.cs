@@ -33,6 +33,7 @@ public static partial class GameUIBuilder
         var loading = BuildLoadingScreen(root, dollModel);
         var results = BuildResults(root);
         var countDown = BuildCountDown(root);
+        var pause = BuildPauseMenu(root);
         SaveNotice.Build(root);
 
         return new GameUI
@@ -60,6 +61,7 @@ public static partial class GameUIBuilder
             stagesSlider = results.Stages,
             nextRaceButton = results.Next,
             exitButton = results.Exit,
+            pauseMenu = pause,
         };
     }
 }
