@@ -6,15 +6,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(result =>
+        return CommandLine.Run(args, result =>
         {
             var seed = result.GetValue(CommandLine.Seed);
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), HumanReport);
-        });
-        return root.Parse(args).Invoke();
+        }, Console.Error);
     }
 
     /// <summary>Where the player's runner got to, for the log at exit (the window test reads it).</summary>
