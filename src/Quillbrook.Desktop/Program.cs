@@ -12,9 +12,11 @@ public static class Program
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
-            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), HumanReport);
+            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
         }, Console.Error);
     }
+
+    private static bool IsRaceFrame() => GameManager.Instance.isRaceStarted;
 
     /// <summary>Where the player's runner got to, for the log at exit (the window test reads it).</summary>
     private static string HumanReport()

@@ -11,9 +11,9 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal static partial class WindowGame
 {
-    public static int Run(WindowOptions options, Action buildScene, Func<string>? exitReport = null)
+    /// <param name="isRaceFrame">Whether the frame just run belongs to a race; the stats line counts those.</param>
+    public static int Run(WindowOptions options, Action buildScene, Func<bool> isRaceFrame, Func<string>? exitReport = null)
     {
-        var startup = Stopwatch.StartNew();
         if (!DisplayAvailable())
             return NoWindow();
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -22,8 +22,6 @@ internal static partial class WindowGame
         if (!Rl.Raylib.IsWindowReady())
             return NoWindow();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (!options.Stats)
-            Rl.Raylib.SetTargetFPS(60);
         if (options.FullScreen)
             ToggleFullScreen();
 
@@ -42,9 +40,11 @@ internal static partial class WindowGame
         var gpu = new GpuResources();
         var scene = new SceneRenderer(gpu);
         var ui = new UiRenderer(gpu);
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Paced);
         var screenshotFailed = false;
         var frameClock = Stopwatch.StartNew();
+        // Frames are held to 60 per second except in an uncapped stats run.
+        var pacer = options.Stats && !options.Paced ? null : new FramePacer(frameClock, 60);
         var lastFrame = frameClock.Elapsed.TotalSeconds;
         var focused = true;
         double startupMs = 0;
@@ -71,6 +71,7 @@ internal static partial class WindowGame
             var camera = SceneRenderer.ViewCamera();
             Rl.Raylib.BeginDrawing();
             Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
+            SkyGradient.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             ui.Draw(cameraSpace: true);
             var uiCalls = ui.DrawCalls;
             scene.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
@@ -79,12 +80,15 @@ internal static partial class WindowGame
                 screenshotFailed = true;
             Rl.Raylib.EndDrawing();
 
-            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, scene.DrawCalls + uiCalls + ui.DrawCalls);
+            var workMs = (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var missed = pacer?.WaitForSlotEnd() ?? false;
+            stats.Add(workMs, (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
+                allocated, scene.DrawCalls + uiCalls + ui.DrawCalls, isRaceFrame(), missed);
             if (startupMs == 0)
             {
-                startupMs = startup.Elapsed.TotalMilliseconds;
-                Log.Info(FormattableString.Invariant($"First frame drawn {startupMs:F0} ms after start"));
+                startupMs = MillisecondsSinceLaunch();
+                Log.Info(FormattableString.Invariant($"First frame drawn {startupMs:F0} ms after launch"));
             }
             if (options.Frames > 0 && stats.Frames >= options.Frames)
                 break;
@@ -101,6 +105,13 @@ internal static partial class WindowGame
         Rl.Raylib.CloseWindow();
         // A picture that was asked for and not written fails the run (its line is in the log).
         return screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>From the launch of the process, so the runtime's own start-up counts too.</summary>
+    private static double MillisecondsSinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>The window library crashes the process when it cannot reach a display, so ask first.</summary>
