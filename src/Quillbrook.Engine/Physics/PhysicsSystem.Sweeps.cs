@@ -53,7 +53,7 @@ internal static partial class PhysicsSystem
     private static float Touch(Collider m, Collider c, Vector3 relative, out float leaveTime)
     {
         leaveTime = 1f;
-        var step = MathF.Max(0.5f * (m.Shape.MinWidth + c.Shape.MinWidth), 1e-3f);
+        var step = SampleStep(m, c);
         var samples = (int)Math.Clamp(MathF.Ceiling(relative.Length() / step), 1f, MaxSweepSamples);
         var enter = -1f;
         var previous = 0f;
@@ -72,6 +72,9 @@ internal static partial class PhysicsSystem
         }
         return enter;
     }
+
+    /// <summary>Half the pair's combined thickness: samples this far apart cannot step over the other collider.</summary>
+    private static float SampleStep(Collider m, Collider c) => MathF.Max(0.5f * (m.Shape.MinWidth + c.Shape.MinWidth), 1e-3f);
 
     private static bool Touches(Collider m, Collider c, Vector3 relative, float t) =>
         Overlap.Test(m.Shape.Translated(relative * (t - 1f)), in c.Shape);
@@ -93,7 +96,9 @@ internal static partial class PhysicsSystem
     /// <summary>A pair that touched only on the way: an enter and an exit, once per pass.</summary>
     private static void PassThrough(Collider m, Collider c, long key, Vector3 relative)
     {
-        if (s_contactByPair.ContainsKey(key) || s_passedPairs.Contains(key))
+        // A move shorter than the pair's thickness cannot jump over it: the poses at the passes tell it all.
+        var step = SampleStep(m, c);
+        if (relative.LengthSquared() <= step * step || s_contactByPair.ContainsKey(key) || s_passedPairs.Contains(key))
             return;
         var enter = Touch(m, c, relative, out var leave);
         if (enter < 0f)
