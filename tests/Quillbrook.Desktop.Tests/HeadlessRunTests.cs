@@ -14,7 +14,7 @@ public sealed class HeadlessRunTests : IDisposable
         var output = new StringWriter();
         var log = new StringWriter();
 
-        var code = HeadlessRun.Run(1, 3, _notAFolder, output, log);
+        var code = HeadlessRun.Run(1, 3, _notAFolder, 1, [], output, log);
 
         Assert.Equal(1, code);
         Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
