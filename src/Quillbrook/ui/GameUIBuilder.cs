@@ -35,6 +35,7 @@ public static partial class GameUIBuilder
         var hint = BuildHoldHint(root);
         var countDown = BuildCountDown(root);
         var pause = BuildPauseMenu(root);
+        SaveNotice.Build(root);
         var fade = BuildScreenFade(menu.Root, loading.GameObject, levelPass.GameObject);
 
         return new GameUI
