@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Scenery;
 
 namespace Quillbrook;
 
@@ -48,6 +49,7 @@ public static class GameScene
         var lens = cameraRig.GetComponentInChildren<Camera>()!;
         lens.BackgroundColor = Palette.Sky;
         lens.ClearFlags = CameraClearFlags.SolidColor;
+        SceneryRig.Attach(cameraRig, sun, ground);
 
         var gameData = GameContent.CreateGameData(palette);
         var runnerTemplate = RunnerTemplate.Get();
@@ -55,6 +57,7 @@ public static class GameScene
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
         var menuDolls = MenuDecor.Dolls(doll, gameData);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
+        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
 
         var managers = new GameObject("Managers");
         var game = managers.AddComponent<GameManager>();
