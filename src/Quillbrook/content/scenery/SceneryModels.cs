@@ -57,7 +57,7 @@ public sealed class SceneryModels
     public GameObject[] Props { get; }
 
     private const float ArcadeClearHalfWidth = 1.25f;
-    private const float ArcadeDepth = 2f;
+    private const float ArcadeDepth = 1.6f;
 
     private Color Wall(int i) => _look.Walls[i % _look.Walls.Length];
 
@@ -147,7 +147,10 @@ public sealed class SceneryModels
         var back = new Vector3(0f, deck.Y, 0f);
         for (var c = 0; c < 5; c++)
             b.AddBox(new Vector3(-outer + deckSize.X / 5f * (c + 0.5f), back.Y, depth / 2f + 0.02f), new Vector3(0.5f, 0.4f, 0.04f), Glass);
-        LowPoly.GableRoof(b, new Vector3(0f, 2.4f, 0f), 2f * outer + 0.2f, depth + 0.2f, 0.5f, Roof(1));
+        // A flat roof with a low rim: anything taller would hide the way on from the chase camera.
+        b.AddBox(new Vector3(0f, 2.44f, 0f), new Vector3(2f * outer + 0.16f, 0.08f, depth + 0.16f), Roof(1));
+        foreach (var side in new[] { -1f, 1f })
+            b.AddBox(new Vector3(0f, 2.53f, side * (depth / 2f + 0.04f)), new Vector3(2f * outer + 0.16f, 0.1f, 0.08f), Roof(1));
         b.AddBox(new Vector3(0f, 1.47f, 0f), new Vector3(2f * inner, 0.06f, depth + 0.02f), _look.Accent);
         return b;
     }

@@ -53,6 +53,8 @@ public sealed class TownPlanner
                 PlaceArcade(shape, holder);
             if (MathF.Abs(shape.Turn) > 60f)
                 PlaceTower(shape, holder);
+            if (shape.HasCamera)
+                ClearViewpoint(shape, holder);
             houses += LineStreet(shape, holder);
             if (i % 2 == 1)
                 Drift.Place(shape.At(shape.Length / 2f).Point + new Vector3(0f, 1.1f, 0f), _look, holder);
@@ -62,23 +64,53 @@ public sealed class TownPlanner
 
     private void AddClearZones(SectorShape shape)
     {
-        var holder = shape.Sector.Transform;
         for (var i = 1; i < shape.Line.Length; i++)
         {
             var a = shape.Line[i - 1];
             var b = shape.Line[i];
             var length = Vector3.Distance(a, b);
-            if (length < 0.05f)
-                continue;
-            var box = new ClearBox((a + b) / 2f, SectorShape.Flat(b - a), shape.Reach, length / 2f + 0.4f);
-            _clear.Add(box);
-            var zone = new GameObject("FreeZone", holder) { Tag = ColliderTags.BuildingFree };
-            zone.Transform.SetPositionAndRotation(box.Center + new Vector3(0f, 2.5f, 0f), Rotations.LookRotation(box.Forward, Vector3.UnitY));
-            var collider = zone.AddComponent<BoxCollider>();
-            collider.IsTrigger = true;
-            collider.Size = new Vector3(2f * box.HalfWidth, 6f, 2f * box.HalfLength);
-            zone.AddComponent<BuildingFree>().isDestroyable = false;
+            if (length >= 0.05f)
+                AddClearZone(new ClearBox((a + b) / 2f, SectorShape.Flat(b - a), shape.Reach, length / 2f + 0.4f), shape.Sector.Transform);
         }
+    }
+
+    /// <summary>A zone kept free of houses: for this planner's own placing, and as a free-zone collider for what is already there.</summary>
+    private void AddClearZone(ClearBox box, Transform holder)
+    {
+        _clear.Add(box);
+        var zone = new GameObject("FreeZone", holder) { Tag = ColliderTags.BuildingFree };
+        zone.Transform.SetPositionAndRotation(box.Center + new Vector3(0f, 2.5f, 0f), Rotations.LookRotation(box.Forward, Vector3.UnitY));
+        var collider = zone.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Size = new Vector3(2f * box.HalfWidth, 6f, 2f * box.HalfLength);
+        zone.AddComponent<BuildingFree>().isDestroyable = false;
+    }
+
+    /// <summary>
+    /// A sector seen from a viewpoint beside it: nothing stands on the viewpoint's side, but one house
+    /// stands halfway to the track, so runners pass behind it and it fades for them.
+    /// </summary>
+    private void ClearViewpoint(SectorShape shape, Transform holder)
+    {
+        var eye = shape.Sector.camera!.Transform.Position;
+        var runner = shape.At(shape.Length * 0.7f);
+        var ground = new Vector3(eye.X, runner.Point.Y, eye.Z);
+        var across = SectorShape.Flat(ground - runner.Point);
+        // On the sight line from the viewpoint to a runner well into the sector, just clear of the lanes.
+        var lateral = MathF.Abs(Vector3.Dot(ground - runner.Point, SectorShape.RightOf(runner.Forward)));
+        var standoff = shape.Reach + HouseSetback + 0.75f;
+        if (lateral > standoff + 1f)
+        {
+            var peek = Vector3.Lerp(runner.Point, ground, standoff / lateral);
+            var yaw = MathF.Atan2(across.X, across.Z) * Mathf.Rad2Deg + 180f;
+            PlaceHouse(_models.Houses[2], peek + new Vector3(0f, -Terraces.Drop, 0f), yaw, holder, destroyable: false);
+        }
+        // The viewpoint travels along the sector with the runner: keep its whole side clear to beyond it.
+        var middle = shape.At(shape.Length / 2f);
+        var right = SectorShape.RightOf(middle.Forward);
+        var sideSign = Vector3.Dot(ground - runner.Point, right) >= 0f ? 1f : -1f;
+        var halfWidth = (lateral + 1.5f - shape.Reach) / 2f;
+        AddClearZone(new ClearBox(middle.Point + right * (sideSign * (shape.Reach + halfWidth)), middle.Forward, halfWidth, shape.Length / 2f + 1.5f), holder);
     }
 
     /// <summary>Houses on both sides facing the track, lamps and beds at the kerb, trees behind.</summary>
