@@ -15,12 +15,14 @@ internal static class CommandLine
     public static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames." };
     public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Write a frame as a PNG file (pair with --at; may repeat).", AllowMultipleArgumentsPerToken = false };
     public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot." };
-    public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frames drawn, mean fps, mean and 99th-percentile frame time and draw calls." };
+    public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
+    public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
+    public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline." };
 
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats })
+        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute })
             root.Options.Add(option);
         root.Validators.Add(result =>
         {
@@ -56,6 +58,8 @@ internal static class CommandLine
             Frames = result.GetValue(Frames),
             Screenshots = shots,
             Stats = result.GetValue(Stats),
+            Paced = result.GetValue(Paced),
+            Mute = result.GetValue(Mute),
         };
     }
 

@@ -12,10 +12,12 @@ public static class Program
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
-            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), HumanReport);
+            return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
         });
         return root.Parse(args).Invoke();
     }
+
+    private static bool IsRaceFrame() => GameManager.Instance.isRaceStarted;
 
     /// <summary>Where the player's runner got to, for the log at exit (the window test reads it).</summary>
     private static string HumanReport()

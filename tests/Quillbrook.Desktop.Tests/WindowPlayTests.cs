@@ -28,8 +28,9 @@ public sealed partial class WindowPlayTests
         var dataDir = Path.Combine(Path.GetTempPath(), "quillbrook-window-" + Guid.NewGuid().ToString("N"));
         using var display = new VirtualDisplay();
 
+        // Frames run capped at 60 per second (no --stats), so frame numbers stand for real time on any machine.
         var shots = new (string Name, int Frame)[] { ("menu", 30), ("loading", 130), ("countdown", 260), ("race", 620), ("race-later", 860) };
-        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "900", "--stats" };
+        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "900" };
         foreach (var (name, frame) in shots)
             args.AddRange(["--screenshot", Path.Combine(artefacts, name + ".png"), "--at", frame.ToString(CultureInfo.InvariantCulture)]);
 

@@ -32,6 +32,16 @@ public sealed class InputTests : IDisposable
         _host.Step();
         Assert.True(Input.PrimaryPointerHeld);
         Assert.Equal(new Vector2(5, 6), Input.PrimaryPointerPosition);
+
+        // A controller's hold button counts as the same pointer.
+        _host.Step();
+        _host.Input.PadHeld = true;
+        _host.Step();
+        Assert.True(Input.PrimaryPointerDown && Input.PrimaryPointerHeld);
+        _host.Input.PadHeld = false;
+        _host.Step();
+        Assert.True(Input.PrimaryPointerUp);
+        Assert.False(Input.PrimaryPointerHeld);
     }
 
     [Fact]

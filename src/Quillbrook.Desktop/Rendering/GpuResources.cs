@@ -40,8 +40,7 @@ internal sealed class GpuResources : IDisposable
                 Format = Rl.PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Rl.Raylib.LoadTextureFromImage(image);
-            Rl.Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
-            Rl.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
+            SetSampling(ref gpu, texture);
             _textures[texture] = (gpu, texture.Version);
             return gpu;
         }
@@ -50,6 +49,22 @@ internal sealed class GpuResources : IDisposable
             handle.Free();
         }
     }
+
+    /// <summary>
+    /// Mipmaps and trilinear minification keep fine patterns (the finish chequer) from breaking into
+    /// moiré in the distance; "point" textures stay crisp when magnified.
+    /// </summary>
+    private static void SetSampling(ref Rl.Texture2D gpu, Texture2D texture)
+    {
+        Rl.Raylib.GenTextureMipmaps(ref gpu);
+        Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_MIN_FILTER, gpu.Mipmaps > 1 ? Rl.Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rl.Rlgl.TEXTURE_FILTER_LINEAR);
+        Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_MAG_FILTER, texture.FilterMode == FilterMode.Point ? Rl.Rlgl.TEXTURE_FILTER_NEAREST : Rl.Rlgl.TEXTURE_FILTER_LINEAR);
+        Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, MaxAnisotropy);
+        Rl.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
+    }
+
+    // Surfaces seen at a grazing angle (the track ahead, the arch's sides) stay sharp without shimmer.
+    private const int MaxAnisotropy = 4;
 
     public void Dispose()
     {

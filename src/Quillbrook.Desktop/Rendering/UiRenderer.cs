@@ -14,6 +14,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float FontBaseSize = 96f;
     private readonly GpuResources _gpu;
     private readonly TextCache _text = new();
+    private readonly Dictionary<(string, int, int), byte[]> _fitted = new();
     private readonly List<Canvas> _canvases = new(8);
     private readonly Rl.Font _font;
     private readonly bool _ownsFont;
@@ -24,12 +25,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         var path = FontLocator.FindBoldSans();
         if (path is not null)
         {
-            var codepoints = new List<int>();
-            for (var c = 32; c < 127; c++)
-                codepoints.Add(c);
-            for (var c = 0x400; c <= 0x45F; c++)
-                codepoints.Add(c);
-            _font = Rl.Raylib.LoadFontEx(path, (int)FontBaseSize, codepoints.ToArray(), codepoints.Count);
+            var codepoints = FontCoverage.Codepoints();
+            _font = Rl.Raylib.LoadFontEx(path, (int)FontBaseSize, codepoints, codepoints.Length);
             _ownsFont = _font.Texture.Id != 0;
         }
         if (!_ownsFont)
@@ -164,10 +161,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var size = text.FontSize * text.RectTransform.ScreenScale.Y;
         if (size < 1f)
             return;
-        var bytes = _text.Get(value);
+        var spacing = size * 0.02f;
+        var bytes = text.Ellipsis ? Fitted(value, r.Width, size, spacing) : _text.Get(value);
         fixed (byte* p = bytes)
         {
-            var spacing = size * 0.02f;
             var measured = Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
             var anchor = (int)text.Alignment;
             var col = anchor % 3;
@@ -187,6 +184,43 @@ internal sealed unsafe class UiRenderer : IDisposable
             Rl.Raylib.DrawTextEx(_font, (sbyte*)p, at, size, spacing, SceneRenderer.ToRaylib(color));
         }
         DrawCalls++;
+    }
+
+    /// <summary>The text cut to fit <paramref name="width"/> with "…" at the end; remembered per text, width and size.</summary>
+    private byte[] Fitted(string value, float width, float size, float spacing)
+    {
+        var key = (value, (int)width, (int)size);
+        if (_fitted.TryGetValue(key, out var cached))
+            return cached;
+        if (_fitted.Count >= 256)
+            _fitted.Clear();
+        var full = _text.Get(value);
+        var result = full;
+        if (Measure(full, size, spacing) > width)
+        {
+            result = _text.Get("…");
+            for (var n = value.Length - 1; n > 0; n--)
+            {
+                if (char.IsLowSurrogate(value[n]))
+                    continue;
+                var candidate = TextCache.Covered(value[..n].TrimEnd() + "…");
+                var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(candidate) + 1];
+                System.Text.Encoding.UTF8.GetBytes(candidate, bytes);
+                if (Measure(bytes, size, spacing) <= width)
+                {
+                    result = bytes;
+                    break;
+                }
+            }
+        }
+        _fitted[key] = result;
+        return result;
+    }
+
+    private float Measure(byte[] bytes, float size, float spacing)
+    {
+        fixed (byte* p = bytes)
+            return Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
     }
 
     private void DrawCaret(InputField field)

@@ -1,46 +1,73 @@
-using System.Diagnostics;
+using System.Globalization;
 
 namespace Quillbrook.Desktop;
 
-/// <summary>Frame times measured by the program itself (the window library's own counter is not trustworthy here).</summary>
+/// <summary>
+/// Frame figures measured by the program itself (the window library's own counter is not
+/// trustworthy here). Times, deadlines and steady-state allocation count race frames only: the
+/// menu, loading screen and level builds are another kind of work and would blur the picture.
+/// </summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _frameMs = new(1 << 14);
-    private readonly List<long> _allocated = new(1 << 14);
+    private readonly List<double> _workMs = new(1 << 15);
+    private readonly bool _paced;
+    private int _frames;
+    private double _raceSeconds;
     private double _simulationMs;
-    private readonly Stopwatch _total = Stopwatch.StartNew();
     private long _drawCalls;
+    private long _raceAllocated;
+    private int _allocatingFrames;
+    private long _otherAllocated;
+    private int _missed;
 
-    public int Frames => _frameMs.Count;
+    public FrameStats(bool paced) => _paced = paced;
 
-    /// <summary>One frame: its whole time, the part spent in the game's simulation, the bytes it allocated, and its draw calls.</summary>
-    public void Add(double frameMs, double simulationMs, long allocatedBytes, int drawCalls)
+    public int Frames => _frames;
+
+    public int RaceFrames => _workMs.Count;
+
+    /// <summary>
+    /// One frame: the time it worked (without any wait for the frame cap), the time from its start to the
+    /// next frame's start, the part spent in the game's simulation, the bytes it allocated, its draw calls,
+    /// whether it was a race frame and whether it missed its deadline.
+    /// </summary>
+    public void Add(double workMs, double intervalMs, double simulationMs, long allocatedBytes, int drawCalls, bool raceFrame, bool missed)
     {
-        _frameMs.Add(frameMs);
-        _allocated.Add(allocatedBytes);
+        _frames++;
+        if (!raceFrame)
+        {
+            _otherAllocated += allocatedBytes;
+            return;
+        }
+        _workMs.Add(workMs);
+        _raceSeconds += intervalMs / 1000.0;
         _simulationMs += simulationMs;
         _drawCalls += drawCalls;
+        _raceAllocated += allocatedBytes;
+        if (allocatedBytes > 0)
+            _allocatingFrames++;
+        if (missed)
+            _missed++;
     }
 
     /// <summary>
-    /// One line: frames, mean fps, mean and 99th-percentile frame time, mean simulation time, mean
-    /// bytes allocated, how many frames allocated at all, and draw calls per frame. Frame times and allocations skip the first second
-    /// of warm-up (shader compiles, first uploads) when there is more.
+    /// One line: frames drawn, race frames, race fps, mean, 99th-percentile and slowest race frame,
+    /// missed deadlines (paced runs), mean simulation time, mean bytes allocated per race frame and how
+    /// many race frames allocated, kilobytes allocated outside races (menu, loading, level builds), and
+    /// draw calls per race frame.
     /// </summary>
     public string Summary()
     {
-        if (_frameMs.Count == 0)
-            return "frames=0";
-        var skip = _frameMs.Count > 120 ? 60 : 0;
-        var steady = _frameMs.Skip(skip).ToArray();
-        var sorted = steady.ToArray();
+        var n = _workMs.Count;
+        var line = string.Create(CultureInfo.InvariantCulture, $"frames={_frames} race_frames={n}");
+        if (n == 0)
+            return line + string.Create(CultureInfo.InvariantCulture, $" other_alloc_kb={_otherAllocated / 1024}");
+        var sorted = _workMs.ToArray();
         Array.Sort(sorted);
-        var mean = steady.Average();
-        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        var fps = _frameMs.Count / _total.Elapsed.TotalSeconds;
-        var allocated = _allocated.Skip(skip).Average();
-        var allocatingFrames = _allocated.Skip(skip).Count(static b => b > 0);
-        return FormattableString.Invariant(
-            $"frames={_frameMs.Count} fps={fps:F1} mean_ms={mean:F2} p99_ms={p99:F2} sim_ms={_simulationMs / _frameMs.Count:F2} alloc_bytes={allocated:F0} allocating_frames={allocatingFrames} draw_calls={_drawCalls / (double)_frameMs.Count:F0}");
+        var p99 = sorted[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
+        var fps = _raceSeconds > 0 ? n / _raceSeconds : 0;
+        var missed = _paced ? string.Create(CultureInfo.InvariantCulture, $" missed={_missed}") : "";
+        return line + string.Create(CultureInfo.InvariantCulture,
+            $" fps={fps:F1} mean_ms={_workMs.Average():F2} p99_ms={p99:F2} max_ms={sorted[^1]:F2}{missed} sim_ms={_simulationMs / n:F2} alloc_bytes={_raceAllocated / (double)n:F0} allocating_frames={_allocatingFrames} other_alloc_kb={_otherAllocated / 1024} draw_calls={_drawCalls / (double)n:F0}");
     }
 }

@@ -20,6 +20,7 @@ internal sealed class RaylibInput : IInputSource
         state.MousePressedThisFrame[1] = Raylib.IsMouseButtonPressed(MouseButton.Right);
         state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
+        state.PadHeld = PadHeld();
 
         foreach (var (key, rl) in KeyMap)
             state.KeyHeld[(int)key] = Raylib.IsKeyDown(rl);
@@ -37,6 +38,18 @@ internal sealed class RaylibInput : IInputSource
         if (touches > 1)
             for (var i = 0; i < touches; i++)
                 state.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
+    }
+
+    /// <summary>The first controller's south face button, or its right trigger pulled past half way.</summary>
+    private static bool PadHeld()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+            return false;
+        // A trigger reads -1 at rest and 1 fully pulled.
+        return Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)
+            || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
+            || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f;
     }
 
     private static (KeyCode, RlKey)[] BuildKeyMap()

@@ -9,11 +9,11 @@ namespace Quillbrook.Desktop;
 /// Camera-space canvases are drawn first as the backdrop (3D objects in front of them show over
 /// them), then the 3D scene, then overlay canvases on top.
 /// </summary>
-internal static class WindowGame
+internal static partial class WindowGame
 {
-    public static int Run(WindowOptions options, Action buildScene, Func<string>? exitReport = null)
+    /// <param name="isRaceFrame">Whether the frame just run belongs to a race; the stats line counts those.</param>
+    public static int Run(WindowOptions options, Action buildScene, Func<bool> isRaceFrame, Func<string>? exitReport = null)
     {
-        var startup = Stopwatch.StartNew();
         if (!DisplayAvailable())
             return NoWindow();
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -22,10 +22,8 @@ internal static class WindowGame
         if (!Rl.Raylib.IsWindowReady())
             return NoWindow();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (!options.Stats)
-            Rl.Raylib.SetTargetFPS(60);
         if (options.FullScreen)
-            Rl.Raylib.ToggleFullscreen();
+            ToggleFullScreen();
 
         using var host = new GameHost(
             new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
@@ -33,22 +31,27 @@ internal static class WindowGame
         Input.PrimaryKey = KeyCode.UpArrow;
         UpdateScreenSize();
         buildScene();
+        using var audio = AudioOutput.Open();
+        var sound = SoundManager.Instance;
+        if (options.Mute)
+            sound.SetMuted(true, keep: false);
+        sound.Played += audio.Play;
 
         var gpu = new GpuResources();
         var scene = new SceneRenderer(gpu);
         var ui = new UiRenderer(gpu);
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Paced);
         var frameClock = Stopwatch.StartNew();
+        // Frames are held to 60 per second except in an uncapped stats run.
+        var pacer = options.Stats && !options.Paced ? null : new FramePacer(frameClock, 60);
         var lastFrame = frameClock.Elapsed.TotalSeconds;
         var focused = true;
         double startupMs = 0;
 
-        while (!Rl.Raylib.WindowShouldClose())
+        while (!Rl.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var frameStart = frameClock.Elapsed.TotalSeconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
-                Rl.Raylib.ToggleFullscreen();
             UpdateScreenSize();
             var nowFocused = Rl.Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -59,11 +62,15 @@ internal static class WindowGame
 
             host.RunFrame((float)(frameStart - lastFrame));
             lastFrame = frameStart;
+            // Read from the frame's key queue, so a tap shorter than a frame still counts.
+            if (Input.GetKeyDown(KeyCode.F11))
+                ToggleFullScreen();
             var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();
             Rl.Raylib.BeginDrawing();
             Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
+            SkyGradient.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             ui.Draw(cameraSpace: true);
             var uiCalls = ui.DrawCalls;
             scene.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
@@ -71,12 +78,15 @@ internal static class WindowGame
             TakeScreenshots(options, Time.FrameCount);
             Rl.Raylib.EndDrawing();
 
-            stats.Add((frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, scene.DrawCalls + uiCalls + ui.DrawCalls);
+            var workMs = (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var missed = pacer?.WaitForSlotEnd() ?? false;
+            stats.Add(workMs, (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
+                allocated, scene.DrawCalls + uiCalls + ui.DrawCalls, isRaceFrame(), missed);
             if (startupMs == 0)
             {
-                startupMs = startup.Elapsed.TotalMilliseconds;
-                Log.Info(FormattableString.Invariant($"First frame drawn {startupMs:F0} ms after start"));
+                startupMs = MillisecondsSinceLaunch();
+                Log.Info(FormattableString.Invariant($"First frame drawn {startupMs:F0} ms after launch"));
             }
             if (options.Frames > 0 && stats.Frames >= options.Frames)
                 break;
@@ -92,6 +102,13 @@ internal static class WindowGame
         gpu.Dispose();
         Rl.Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>From the launch of the process, so the runtime's own start-up counts too.</summary>
+    private static double MillisecondsSinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>The window library crashes the process when it cannot reach a display, so ask first.</summary>

@@ -19,6 +19,12 @@ internal sealed class WindowOptions
     /// <summary>Frames to write as PNG files: frame number to path.</summary>
     public IReadOnlyDictionary<int, string> Screenshots { get; init; } = new Dictionary<int, string>();
 
-    /// <summary>Print one line of frame statistics on exit (frames then run uncapped).</summary>
+    /// <summary>Print one line of frame statistics on exit (frames then run uncapped unless <see cref="Paced"/>).</summary>
     public bool Stats { get; init; }
+
+    /// <summary>With <see cref="Stats"/>: keep the 60 fps cap and count race frames that missed their deadline.</summary>
+    public bool Paced { get; init; }
+
+    /// <summary>Start with the sound off for this run.</summary>
+    public bool Mute { get; init; }
 }

@@ -76,19 +76,3 @@ public sealed class ConsoleLogSink(TextWriter writer) : ILogSink
         writer.WriteLine(level == LogLevel.Error ? "[error] " + text : text);
 }
 
-/// <summary>Appends lines to a log file, flushed line by line so a crash keeps them.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-    }
-
-    public void Write(LogLevel level, string text) =>
-        _writer.WriteLine(level == LogLevel.Error ? "[error] " + text : "[info] " + text);
-
-    public void Dispose() => _writer.Dispose();
-}

@@ -19,12 +19,15 @@ public class GameHost : IDisposable
         Current = this;
 
         Log.ClearSinks();
-        Storage.Configure(Options.DataDirectory);
+        Storage.Configure(Options.DataDirectory, Options.WriteFault);
         if (Options.LogWriter is not null)
             Log.AddSink(new ConsoleLogSink(Options.LogWriter));
         if (Options.LogToFile)
-            Log.AddSink(new FileLogSink(Storage.PathFor(HostOptions.LogFileName)));
+            OpenLogFile();
+        if (Storage.RemoveInterruptedWrites() is > 0 and var removed)
+            Log.Info($"Removed {removed} unfinished file(s) of an interrupted save");
         Time.Reset();
+        Application.Reset();
         Input.Reset();
         GameRandom.Seed(Options.Seed);
         World.Reset();
@@ -38,6 +41,9 @@ public class GameHost : IDisposable
     }
 
     public static GameHost? Current { get; private set; }
+
+    /// <summary>The host's log file, when it has one.</summary>
+    public FileLogSink? LogFile { get; private set; }
 
     public HostOptions Options { get; }
 
@@ -90,6 +96,15 @@ public class GameHost : IDisposable
         World.updaters.Compact();
         World.lateUpdaters.Compact();
         SceneManager.ApplyPending();
+    }
+
+    /// <summary>A log file that cannot be written falls back to the console (standard error when the host echoes nothing).</summary>
+    private void OpenLogFile()
+    {
+        LogFile = new FileLogSink(Path.Combine(Storage.DataFolder, HostOptions.LogFileName), Options.LogFileMaxBytes,
+            Options.LogWriter is null ? Console.Error : null);
+        Log.AddSink(LogFile);
+        LogFile.Open();
     }
 
     /// <summary>Tells every behaviour that listens whether the window has focus.</summary>

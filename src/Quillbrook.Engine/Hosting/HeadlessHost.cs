@@ -59,7 +59,11 @@ public sealed class HeadlessHost : GameHost
         if (options.DataDirectory is not null || Environment.GetEnvironmentVariable(Storage.DataDirEnvironmentVariable) is { Length: > 0 })
             return options;
         owned = Path.Combine(Path.GetTempPath(), "quillbrook-" + Guid.NewGuid().ToString("N"));
-        return new HostOptions { DataDirectory = owned, Seed = options.Seed, LogWriter = options.LogWriter, LogToFile = options.LogToFile };
+        return new HostOptions
+        {
+            DataDirectory = owned, Seed = options.Seed, LogWriter = options.LogWriter, LogToFile = options.LogToFile,
+            LogFileMaxBytes = options.LogFileMaxBytes, WriteFault = options.WriteFault,
+        };
     }
 
     protected override void Dispose(bool disposing)

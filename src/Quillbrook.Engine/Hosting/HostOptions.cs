@@ -14,5 +14,14 @@ public sealed class HostOptions
     /// <summary>Also write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
 
+    /// <summary>Size past which the log file becomes the previous one and a new one starts.</summary>
+    public long LogFileMaxBytes { get; init; } = FileLogSink.DefaultMaxBytes;
+
+    /// <summary>
+    /// For tests: the error a write to a path in the data folder meets (a full or read-only disk),
+    /// or null to let it through.
+    /// </summary>
+    public Func<string, Exception?>? WriteFault { get; init; }
+
     public const string LogFileName = "quillbrook.log";
 }

@@ -62,6 +62,7 @@ public static class Input
         Array.Clear(s_now.MouseHeld);
         Array.Clear(s_now.KeyHeld);
         s_now.PointerPosition = default;
+        s_now.PadHeld = false;
         Array.Clear(s_mousePrev);
         Array.Clear(s_keyPrev);
         Array.Clear(s_mouseDown);
@@ -109,7 +110,7 @@ public static class Input
         }
         var keyHeld = PrimaryKey != KeyCode.None && s_now.KeyHeld[(int)PrimaryKey];
         var keyDown = PrimaryKey != KeyCode.None && s_keyDown[(int)PrimaryKey];
-        PrimaryPointerHeld = touchHeld || s_now.MouseHeld[0] || keyHeld;
+        PrimaryPointerHeld = touchHeld || s_now.MouseHeld[0] || keyHeld || s_now.PadHeld;
         PrimaryPointerDown = touchDown || s_mouseDown[0] || keyDown || (PrimaryPointerHeld && !s_primaryPrev);
         PrimaryPointerUp = s_primaryPrev && !PrimaryPointerHeld || (s_mouseUp[0] && !PrimaryPointerHeld);
         s_primaryPrev = PrimaryPointerHeld;

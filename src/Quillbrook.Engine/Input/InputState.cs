@@ -27,6 +27,9 @@ public sealed class InputState
 
     public float ScrollWheel;
 
+    /// <summary>A controller's hold button (or trigger) is down; it holds like the primary pointer.</summary>
+    public bool PadHeld;
+
     /// <summary>Characters typed this frame, in order.</summary>
     public readonly System.Text.StringBuilder Typed = new();
 

@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
     private readonly List<Touch> _touches = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly bool[] _tapped = new bool[InputState.MouseButtonCount];
     private int _clickFramesLeft;
     private float _scroll;
 
@@ -28,6 +29,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
 
+    /// <summary>Holds or lets go of a controller's hold button.</summary>
+    public bool PadHeld { get; set; }
+
     /// <summary>Holds the left button from <paramref name="from"/> until <paramref name="to"/> seconds of unscaled time.</summary>
     public void HoldBetween(double from, double to) => _holds.Add((from, to));
 
@@ -39,6 +43,9 @@ public sealed class ScriptedInput : IInputSource
         PointerPosition = position;
         _clickFramesLeft = 2;
     }
+
+    /// <summary>Presses and releases a button inside the next frame, as a quick tap between two polls does.</summary>
+    public void TapWithinFrame(int button = 0) => _tapped[button] = true;
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
@@ -62,7 +69,10 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_keys, state.KeyHeld, _keys.Length);
         foreach (var (key, from, to) in _keyHolds)
             state.KeyHeld[(int)key] |= now >= from && now < to;
+        Array.Copy(_tapped, state.MousePressedThisFrame, _tapped.Length);
+        Array.Clear(_tapped);
         state.PointerPosition = PointerPosition;
+        state.PadHeld = PadHeld;
         state.Touches.AddRange(_touches);
         _touches.Clear();
         state.Typed.Append(_typed);

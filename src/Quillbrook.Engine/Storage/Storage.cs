@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quillbrook.Engine;
 
 /// <summary>
@@ -8,19 +10,38 @@ public static class Storage
 {
     public const string DataDirEnvironmentVariable = "QUILLBROOK_DATA_DIR";
 
+    private const string TemporarySuffix = ".tmp";
+
     private static string? s_dataPath;
+    private static Func<string, Exception?>? s_writeFault;
 
     public static string PersistentDataPath
     {
         get
         {
             s_dataPath ??= ResolveDataPath(null);
-            Directory.CreateDirectory(s_dataPath);
+            // Only a path here: a folder that cannot be made shows as an error at the write that needs it.
+            try { Directory.CreateDirectory(s_dataPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             return s_dataPath;
         }
     }
 
-    internal static void Configure(string? overridePath) => s_dataPath = ResolveDataPath(overridePath);
+    /// <summary>The data folder as configured, without creating it (for messages and for code that must not throw).</summary>
+    public static string DataFolder => s_dataPath ??= ResolveDataPath(null);
+
+    internal static void Configure(string? overridePath, Func<string, Exception?>? writeFault = null)
+    {
+        s_dataPath = ResolveDataPath(overridePath);
+        s_writeFault = writeFault;
+    }
+
+    /// <summary>Throws the error a write to <paramref name="path"/> meets on a disk that a test made fail.</summary>
+    public static void ThrowIfWriteFails(string path)
+    {
+        if (s_writeFault?.Invoke(path) is { } fault)
+            throw fault;
+    }
 
     public static string ResolveDataPath(string? overridePath)
     {
@@ -67,6 +88,23 @@ public static class Storage
         w.Write(text);
     });
 
+    /// <summary>
+    /// Appends text to a file, creating it if needed. A file that has reached
+    /// <paramref name="maxBytes"/> first becomes the one previous file (path + ".1"), so the two
+    /// together never pass twice that size.
+    /// </summary>
+    public static void AppendAllText(string path, string text, Encoding encoding, long maxBytes = long.MaxValue)
+    {
+        ThrowIfWriteFails(path);
+        var existing = new FileInfo(path);
+        if (existing.Exists && existing.Length >= maxBytes)
+            File.Move(path, PreviousFile(path), overwrite: true);
+        File.AppendAllText(path, text, encoding);
+    }
+
+    /// <summary>Where a size-bounded file keeps its previous part.</summary>
+    public static string PreviousFile(string path) => path + ".1";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var copy = bytes.ToArray();
@@ -81,11 +119,12 @@ public static class Storage
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                ThrowIfWriteFails(path);
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
@@ -95,6 +134,55 @@ public static class Storage
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes cut off by a crash or a kill left in the data folder.
+    /// A temporary file of a game still running (another window on the same folder) is left alone.
+    /// </summary>
+    public static int RemoveInterruptedWrites()
+    {
+        var removed = 0;
+        string[] temps;
+        try
+        {
+            temps = Directory.Exists(DataFolder) ? Directory.GetFiles(DataFolder, "." + "*" + TemporarySuffix) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (var temp in temps)
+        {
+            if (WriterIsRunning(temp))
+                continue;
+            try
+            {
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    /// <summary>Temporary files carry their writer's process ID before the suffix: ".name.PID.tmp".</summary>
+    private static bool WriterIsRunning(string temp)
+    {
+        var name = Path.GetFileNameWithoutExtension(temp);
+        if (!int.TryParse(Path.GetExtension(name).TrimStart('.'), out var pid))
+            return false;
+        if (pid == Environment.ProcessId)
+            return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 

@@ -38,4 +38,7 @@ public sealed class Text : Graphic
 
     /// <summary>Offset of the shadow in canvas units (y down).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, 4f);
+
+    /// <summary>When true, a line wider than the rect is cut and ends in "…" instead of spilling over.</summary>
+    public bool Ellipsis { get; set; }
 }

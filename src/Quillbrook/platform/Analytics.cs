@@ -14,6 +14,9 @@ public static class Analytics
     public const string FileName = "analytics.jsonl";
     public const string ActivateAppEvent = "app_activated";
 
+    /// <summary>Every start and focus gain adds a line; past this size the file starts again, keeping one previous part.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private sealed class State
     {
         public bool Initialized;
@@ -50,7 +53,7 @@ public static class Analytics
         Log.Info("Analytics event: " + line);
         try
         {
-            File.AppendAllText(Storage.PathFor(FileName), line + "\n", s_utf8);
+            Storage.AppendAllText(Storage.PathFor(FileName), line + "\n", s_utf8, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

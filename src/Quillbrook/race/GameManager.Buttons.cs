@@ -12,13 +12,24 @@ public sealed partial class GameManager
     {
         RaceCamera?.ScreenSpaceOverlay();
         var typed = inputFieldName.IsAlive() ? inputFieldName.Value : "";
-        PlayerDataManager.Data.name = typed != "" ? typed : DefaultPlayerName;
+        PlayerDataManager.Data.name = NameToStore(typed, PlayerDataManager.Data.name);
         PlayerDataManager.Save();
         Destroy(MapManager.Instance.currentLevel);
         mainMenuDolls.SetShown(false);
         LevelStarted?.Invoke();
         RestartRound?.Invoke();
         RaceStarted?.Invoke();
+    }
+
+    /// <summary>
+    /// The typed name; with the field left untouched, the name stored before, so a returning player
+    /// keeps theirs. "Player" only when no name was ever stored (the record still holds its default).
+    /// </summary>
+    public static string NameToStore(string typed, string stored)
+    {
+        if (typed != "")
+            return typed;
+        return string.IsNullOrWhiteSpace(stored) || stored == new PlayerDataManager().name ? DefaultPlayerName : stored;
     }
 
     /// <summary>Next-race button of the results panel.</summary>
@@ -43,5 +54,16 @@ public sealed partial class GameManager
             stagesSliderMainMenu.UpdateSlider();
         Destroy(MapManager.Instance.currentLevel);
         LevelStarted?.Invoke();
+    }
+
+    /// <summary>Back to the menu in the middle of a race (from the pause menu): the countdown stops, the race is dropped, nothing is saved.</summary>
+    public void AbandonRace()
+    {
+        StopAllCoroutines();
+        isRaceStarted = false;
+        UICountDownText.SetShown(false);
+        UILoadingScreen.SetShown(false);
+        sceneBetweenRaces.SetShown(false);
+        OnExitClicked();
     }
 }

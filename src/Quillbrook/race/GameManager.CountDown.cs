@@ -31,22 +31,26 @@ public sealed partial class GameManager
         sceneBetweenRaces.SetShown(false);
         CountDownText()?.Refresh();
         Log.Info("3");
+        SoundManager.Instance.PlayCount("3");
         yield return s_number;
 
         checkCastShadows();
         CountDownText()?.Refresh();
         ShowCount("2", null);
         Log.Info("2");
+        SoundManager.Instance.PlayCount("2");
         yield return s_number;
 
         CountDownText()?.Refresh();
         ShowCount("1", null);
         Log.Info("1");
+        SoundManager.Instance.PlayCount("1");
         yield return s_number;
 
         CountDownText()?.Refresh();
         ShowCount("GO", Color.Green);
         Log.Info("GO");
+        SoundManager.Instance.PlayCount("GO");
         isRaceStarted = true;
         yield return s_go;
 

@@ -37,4 +37,18 @@ public partial class Trap
         Log.Error($"Trap '{Name}' ({GetType().Name}) has no {field}; it stays still.");
         return false;
     }
+
+    /// <summary>False, with the reason logged, when <paramref name="parts"/> lacks one of its first <paramref name="count"/> elements.</summary>
+    protected bool HasParts(Transform[]? parts, int count, string field)
+    {
+        if (parts is null || parts.Length < count)
+        {
+            Log.Error($"Trap '{Name}' ({GetType().Name}) needs {count} elements in {field}; it stays still.");
+            return false;
+        }
+        for (var i = 0; i < count; i++)
+            if (!HasPart(parts[i], $"{field}[{i}]"))
+                return false;
+        return true;
+    }
 }

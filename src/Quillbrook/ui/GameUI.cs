@@ -42,4 +42,7 @@ public sealed class GameUI
     public required StagesSlider stagesSlider { get; init; }
     public required Button nextRaceButton { get; init; }
     public required Button exitButton { get; init; }
+
+    /// <summary>Esc during a race: resume, back to the menu, quit.</summary>
+    public required PauseMenu pauseMenu { get; init; }
 }

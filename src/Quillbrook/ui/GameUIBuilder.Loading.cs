@@ -41,7 +41,10 @@ public static partial class GameUIBuilder
             var follower = plate.GameObject.AddComponent<WorldPointFollower>();
             follower.Target = slot.Transform;
             follower.FollowY = false;
-            loading.playersNames[i] = Shadowed(UIFactory.Label("Text", plate.Transform, "", 52, UIStyle.Paper));
+            var name = Shadowed(UIFactory.Label("Text", plate.Transform, "", 52, UIStyle.Paper));
+            // A long name would run into its neighbours' slots.
+            name.Ellipsis = true;
+            loading.playersNames[i] = name;
         }
 
         loading.slider = UIFactory.Bar("Loading Bar", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -260f), new Vector2(800f, 44f), UIStyle.Track, UIStyle.Go);

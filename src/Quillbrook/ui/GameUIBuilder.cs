@@ -33,6 +33,7 @@ public static partial class GameUIBuilder
         var loading = BuildLoadingScreen(root, dollModel);
         var results = BuildResults(root);
         var countDown = BuildCountDown(root);
+        var pause = BuildPauseMenu(root);
 
         return new GameUI
         {
@@ -59,6 +60,7 @@ public static partial class GameUIBuilder
             stagesSlider = results.Stages,
             nextRaceButton = results.Next,
             exitButton = results.Exit,
+            pauseMenu = pause,
         };
     }
 }

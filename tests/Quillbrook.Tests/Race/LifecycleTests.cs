@@ -61,11 +61,17 @@ public class LifecycleTests
     }
 
     [Theory]
-    [InlineData("", "Player")]
-    [InlineData("Zoe", "Zoe")]
-    public void Start_StoresTheTypedName_OrPlayerWhenEmpty(string typed, string stored)
+    [InlineData(null, "", "Player")]
+    [InlineData(null, "Zoe", "Zoe")]
+    [InlineData("Kit", "", "Kit")]
+    [InlineData("Kit", "Zoe", "Zoe")]
+    [InlineData("", "", "Player")]
+    public void Start_StoresTheTypedName_KeepsTheStoredOne_OrPlayerWhenNoneWasEverStored(string? before, string typed, string stored)
     {
-        using var race = new RaceFixture().Boot();
+        using var race = new RaceFixture();
+        if (before is not null)
+            PlayerDataManager.Data.name = before;
+        race.Boot();
         race.StartRace(typed);
         Assert.Equal(stored, PlayerDataManager.Data.name);
         Assert.Equal(stored, race.Human.playerName);

@@ -36,12 +36,12 @@ public class RoadOfARaceTests
         host.Input.ReleasePointer();
         Assert.Equal(idle, roster.players.Select(p => p.Transform.Position));
 
-        // 3. A tap on Start with an empty name field: "Player", saved; a fresh level with fresh runners.
+        // 3. A tap on Start with the name field untouched: the stored name is kept and saved; a fresh level with fresh runners.
         host.Step();
         Tap(host, game.startRaceButton!);
         Assert.True(host.RunUntil(() => game.UILoadingScreen!.ActiveSelf, 5));
         var clickTime = Time.GameTimeExact;
-        Assert.Equal("Player", PlayerDataManager.Data.name);
+        Assert.Equal("Kit", PlayerDataManager.Data.name);
         Assert.True(PlayerDataManager.Exists());
         Assert.False(game.UIMainMenu.ActiveSelf);
         Assert.False(game.mainMenuDolls.ActiveSelf);
@@ -122,9 +122,9 @@ public class RoadOfARaceTests
         Assert.True(game.UILeaderBoard!.ActiveSelf);
         Assert.False(game.UILevelPass.ActiveSelf);
         Assert.False(game.levelPassed);
-        Assert.Contains("Race finished, winner: Player", log.Lines);
+        Assert.Contains("Race finished, winner: Kit", log.Lines);
         var board = game.UILeaderBoard.GetComponent<LeaderBoard>()!;
-        Assert.Equal(("Player", firstUnfinishedBot.playerName, bots[1].playerName), (board.leader1Text!.Value, board.leader2Text!.Value, board.retiredText!.Value));
+        Assert.Equal(("Kit", firstUnfinishedBot.playerName, bots[1].playerName), (board.leader1Text!.Value, board.leader2Text!.Value, board.retiredText!.Value));
         PlayerDataManager.Load();
         Assert.Equal((1, 2, 0), (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty));
 

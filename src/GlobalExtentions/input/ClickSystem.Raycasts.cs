@@ -1,0 +1,26 @@
+using Quillbrook.Engine;
+
+namespace GlobalExtentions;
+
+/// <summary>Physics hits along the ray from the target camera through the pointer.</summary>
+public sealed partial class ClickSystem
+{
+    /// <summary>Every hit, unlimited distance, default layers, nearest first.</summary>
+    public RaycastHit[] GetAll() => ScreenRaycasts.GetAll(TargetCamera, m_MousePosition);
+
+    /// <summary>Hits within 100 units on the layers of <paramref name="mask"/>.</summary>
+    public RaycastHit[] GetAll(LayerMask mask) => ScreenRaycasts.GetAll(TargetCamera, m_MousePosition, mask);
+
+    public RaycastHit2D[] GetAll2D() => ScreenRaycasts.GetAll2D(TargetCamera, m_MousePosition);
+
+    public RaycastHit2D[] GetAll2D(LayerMask mask) => ScreenRaycasts.GetAll2D(TargetCamera, m_MousePosition, mask);
+
+    /// <summary>The first hit that <paramref name="match"/> accepts; an empty hit when none does.</summary>
+    public RaycastHit Find(Func<RaycastHit, bool> match) => ScreenRaycasts.First(GetAll(), match);
+
+    public RaycastHit Find(LayerMask mask, Func<RaycastHit, bool> match) => ScreenRaycasts.First(GetAll(mask), match);
+
+    public RaycastHit2D Find2D(Func<RaycastHit2D, bool> match) => ScreenRaycasts.First(GetAll2D(), match);
+
+    public RaycastHit2D Find2D(LayerMask mask, Func<RaycastHit2D, bool> match) => ScreenRaycasts.First(GetAll2D(mask), match);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>
+/// Draws gathered by what they share (mesh, material, shadow receiving), so that each group goes to
+/// the GPU in one instanced call. Filled and emptied every frame; the groups' storage is kept, so a
+/// steady scene allocates nothing.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    private readonly Dictionary<(Mesh Mesh, Material? Material, bool Receive), int> _slots = new(256);
+    private readonly List<Batch> _batches = new(256);
+
+    public int Count { get; private set; }
+
+    public Batch this[int index] => _batches[index];
+
+    public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform)
+    {
+        var key = (mesh, material, receiveShadows);
+        if (!_slots.TryGetValue(key, out var slot))
+        {
+            slot = Count++;
+            _slots.Add(key, slot);
+            if (slot == _batches.Count)
+                _batches.Add(new Batch());
+            _batches[slot].Start(mesh, material, receiveShadows);
+        }
+        _batches[slot].Add(transform);
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < Count; i++)
+            _batches[i].Start(null!, null, false);
+        _slots.Clear();
+        Count = 0;
+    }
+
+    internal sealed class Batch
+    {
+        private Matrix4x4[] _transforms = new Matrix4x4[16];
+
+        public Mesh Mesh { get; private set; } = null!;
+
+        public Material? Material { get; private set; }
+
+        public bool ReceiveShadows { get; private set; }
+
+        public int Count { get; private set; }
+
+        /// <summary>The transforms in the window library's layout; the first <see cref="Count"/> are in use.</summary>
+        public Matrix4x4[] Transforms => _transforms;
+
+        public void Start(Mesh mesh, Material? material, bool receiveShadows)
+        {
+            Mesh = mesh;
+            Material = material;
+            ReceiveShadows = receiveShadows;
+            Count = 0;
+        }
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == _transforms.Length)
+                Array.Resize(ref _transforms, Count * 2);
+            _transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop;
+
+internal sealed partial class SceneRenderer
+{
+    private DrawItem[] _items = new DrawItem[1024];
+    private int _itemCount;
+    private int _lastItemCount;
+
+    /// <summary>One renderer to draw this frame, with its box in the window's frame for culling.</summary>
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public Mesh Mesh;
+        public Material? Material;
+        public Matrix4x4 Transform;
+        public Vector3 Center;
+        public Vector3 Extents;
+        public bool Transparent;
+        public bool Batchable;
+        public bool CastShadows;
+    }
+
+    /// <summary>Walks the enabled renderers once; both passes cull and batch from this list.</summary>
+    private void Gather()
+    {
+        _itemCount = 0;
+        foreach (var r in RenderScene.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || !r.TryGetDrawable(out var mesh, out var m))
+                continue;
+            if (_itemCount == _items.Length)
+                Array.Resize(ref _items, _items.Length * 2);
+            var material = r.SharedMaterial;
+            ref var item = ref _items[_itemCount++];
+            item.Renderer = r;
+            item.Mesh = mesh;
+            item.Material = material;
+            item.Transform = ToRaylib(m);
+            var local = mesh.Bounds;
+            var e = local.Extents;
+            // Extents of a transformed box: the absolute matrix times the half size.
+            item.Extents = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            item.Center = MirrorPoint(Vector3.Transform(local.Center, m));
+            item.Transparent = r is SpriteRenderer || (material is not null && material.IsTransparent);
+            item.Batchable = !item.Transparent && !r.HasPropertyBlock;
+            item.CastShadows = r.CastShadows && !item.Transparent;
+        }
+        // Drop references to renderers of earlier frames so destroyed levels can be collected.
+        if (_lastItemCount > _itemCount)
+            Array.Clear(_items, _itemCount, _lastItemCount - _itemCount);
+        _lastItemCount = _itemCount;
+    }
+}

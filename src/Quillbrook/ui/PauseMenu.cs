@@ -1,0 +1,86 @@
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Esc during a race (countdown included) stops game time and shows a small overlay: resume, back to
+/// the menu, or quit. A window that loses focus pauses the same way; the player resumes by choice.
+/// </summary>
+public sealed class PauseMenu : Behaviour
+{
+    public GameObject? overlay;
+    public Button? resumeButton;
+    public Button? menuButton;
+    public Button? quitButton;
+
+    private float _scaleBefore = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void Start()
+    {
+        resumeButton?.OnClick.AddListener(Resume);
+        menuButton?.OnClick.AddListener(BackToMenu);
+        quitButton?.OnClick.AddListener(Application.Quit);
+    }
+
+    /// <summary>Only a race can pause: its bar is up from the countdown until the results.</summary>
+    public static bool CanPause
+    {
+        get
+        {
+            var game = GameManager.Instance;
+            return game.UILevelPass.IsAlive() && game.UILevelPass.ActiveSelf && !MapManager.Instance.isRaceFinished;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape))
+            return;
+        if (IsPaused)
+            Resume();
+        else if (CanPause)
+            Pause();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !IsPaused && CanPause)
+            Pause();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        IsPaused = true;
+        _scaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        overlay.SetShown(true);
+        Log.Info(FormattableString.Invariant($"Paused at {Time.GameTimeExact:F3} s"));
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Time.TimeScale = _scaleBefore;
+        overlay.SetShown(false);
+        Log.Info(FormattableString.Invariant($"Resumed at {Time.GameTimeExact:F3} s"));
+    }
+
+    private void BackToMenu()
+    {
+        Resume();
+        GameManager.Instance.AbandonRace();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsPaused)
+            Time.TimeScale = _scaleBefore;
+    }
+}

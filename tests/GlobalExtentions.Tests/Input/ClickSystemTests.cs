@@ -1,0 +1,307 @@
+using System.Numerics;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace GlobalExtentions.Tests.Input;
+
+public sealed class ClickSystemTests : InputFixture
+{
+    private ClickSystem Traced(ClickSystem clicks)
+    {
+        clicks.OnDown += p => Trace.Add("down " + P(p));
+        clicks.OnUp += p => Trace.Add("up " + P(p));
+        clicks.OnClick += p => Trace.Add("click " + P(p));
+        clicks.OnBreak += p => Trace.Add("break " + P(p));
+        clicks.OnDragMoved += p => Trace.Add("move " + P(p));
+        clicks.OnDrag = p => Trace.Add("hold " + P(p));
+        clicks.OnSwipeDir = d => Trace.Add("swipe " + d);
+        clicks.OnUIRaycast = (p, rect) => Trace.Add("refused by " + rect.Name);
+        return clicks;
+    }
+
+    [Fact]
+    public void APressAndReleaseInOneFrameIsDownClickUp()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true));
+        Run(clicks);
+        PointerAt(100f, 200f);
+        Host.Input.TapWithinFrame();
+        Host.Step();
+
+        Assert.Equal(["down 100,200", "click 100,200", "up 100,200"], Trace);
+        Assert.Equal(ClickSystem.State.Null, clicks.CurrentState);
+    }
+
+    [Fact]
+    public void HoldingStillIsAHoldEveryFrameThenAClickOnRelease()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: false, breakDelay: 1f));
+        var routine = Run(clicks);
+        PointerAt(100f, 200f);
+        Host.Input.HoldPointer();
+        Host.Step();
+        Assert.Equal(ClickSystem.State.DragHold, clicks.CurrentState);
+        Host.Step(2);
+        Assert.Equal(3f / 60f, clicks.PressedTime, 5);
+        Assert.Null(clicks.Upped);
+        Host.Input.ReleasePointer();
+        Host.Step();
+
+        Assert.Equal(["down 100,200", "hold 100,200", "hold 100,200", "hold 100,200", "click 100,200", "up 100,200"], Trace);
+        Assert.Equal(ClickSystem.State.End, clicks.CurrentState);
+        Assert.True(clicks.Upped);
+        Assert.False(routine.IsRunning);
+
+        // Without auto reset the owner resets and starts it again.
+        clicks.Reset();
+        Assert.Equal(ClickSystem.State.Null, clicks.CurrentState);
+        Assert.Null(clicks.Upped);
+        Assert.True(Run(clicks).IsRunning);
+    }
+
+    [Fact]
+    public void ALongPressBreaksOnceAfterItsDelayAndHasNoClick()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true, breakDelay: 0.5f));
+        Run(clicks);
+        PointerAt(50f, 50f);
+        Host.Input.HoldPointer();
+        Host.Step(29);
+        Assert.DoesNotContain(Trace, t => t.StartsWith("break", StringComparison.Ordinal));
+
+        Host.Step();
+        Assert.Equal("break 50,50", Trace[^1]);
+        Assert.Equal(ClickSystem.State.Break, clicks.CurrentState);
+        Assert.True(clicks.Breaked);
+        Host.Step(30);
+        Assert.Equal(ClickSystem.State.DragHold, clicks.CurrentState);
+        Host.Input.ReleasePointer();
+        Host.Step();
+
+        Assert.Single(Trace, t => t.StartsWith("break", StringComparison.Ordinal));
+        Assert.DoesNotContain(Trace, t => t.StartsWith("click", StringComparison.Ordinal));
+        Assert.Equal("up 50,50", Trace[^1]);
+    }
+
+    [Theory]
+    [InlineData(15f, ClickSystem.State.DragHold)]
+    [InlineData(16f, ClickSystem.State.DragMove)]
+    public void TravelBeyondFifteenPixelsMakesADragMove(float travel, ClickSystem.State expected)
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true));
+        Run(clicks);
+        PointerAt(200f, 300f);
+        Host.Input.HoldPointer();
+        Host.Step();
+        PointerAt(200f + travel, 300f);
+        Host.Step();
+
+        Assert.Equal(expected, clicks.CurrentState);
+        Assert.Equal(expected == ClickSystem.State.DragMove, clicks.Moved);
+        Assert.Equal(new Vector3(-travel, 0f, 0f), clicks.LastDeltaPixels);
+        Assert.True(clicks.LastDeltaPosition.X < 0f);
+    }
+
+    [Fact]
+    public void ADragReportsEachMoveFromTheLastMovePointAndEndsWithAClick()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true));
+        Run(clicks);
+        PointerAt(100f, 100f);
+        Host.Input.HoldPointer();
+        Host.Step();
+        PointerAt(130f, 100f);
+        Host.Step();
+        Host.Step();
+        PointerAt(150f, 100f);
+        Host.Step();
+        Assert.Equal(new Vector3(-20f, 0f, 0f), clicks.LastDeltaPixels);
+        Host.Input.ReleasePointer();
+        Host.Step();
+
+        Assert.Equal(["down 100,100", "hold 100,100", "move 130,100", "hold 130,100", "move 150,100", "click 150,100", "up 150,100"], Trace);
+        Assert.Equal(Vector3.Zero, clicks.LastDeltaPixels);
+    }
+
+    [Theory]
+    [InlineData(0f, 60f, ClickSystem.SwipeDirection.Up)]
+    [InlineData(60f, 0f, ClickSystem.SwipeDirection.Right)]
+    [InlineData(0f, -60f, ClickSystem.SwipeDirection.Down)]
+    [InlineData(-60f, 0f, ClickSystem.SwipeDirection.Left)]
+    [InlineData(40f, 40f, ClickSystem.SwipeDirection.Up)]
+    [InlineData(-40f, -40f, ClickSystem.SwipeDirection.Down)]
+    [InlineData(50f, -20f, ClickSystem.SwipeDirection.Right)]
+    public void ASwipeIsReportedOncePastTheMinimumDistance(float dx, float dy, ClickSystem.SwipeDirection expected)
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 50f));
+        var vectors = new List<Vector2>();
+        clicks.OnSwipeVec = vectors.Add;
+        Run(clicks);
+        PointerAt(270f, 480f);
+        Host.Input.HoldPointer();
+        Host.Step();
+        // Most of the way, not yet the minimum distance.
+        PointerAt(270f + dx * 0.8f, 480f + dy * 0.8f);
+        Host.Step();
+        Assert.DoesNotContain(Trace, t => t.StartsWith("swipe", StringComparison.Ordinal));
+
+        PointerAt(270f + dx, 480f + dy);
+        Host.Step();
+        PointerAt(270f + dx * 3f, 480f + dy * 3f);
+        Host.Step();
+        Host.Input.ReleasePointer();
+        Host.Step();
+
+        Assert.Equal(["swipe " + expected], Trace.Where(t => t.StartsWith("swipe", StringComparison.Ordinal)));
+        var expectedVector = Vector2.Normalize(new Vector2(dx, dy));
+        Assert.Equal(expectedVector.X, Assert.Single(vectors).X, 4);
+        Assert.Equal(expectedVector.Y, vectors[0].Y, 4);
+    }
+
+    [Fact]
+    public void EveryPressHasItsOwnSwipeAndNoneWithoutAMinimum()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 50f));
+        var plain = new ClickSystem(null, autoReset: true);
+        var plainSwipes = 0;
+        plain.OnSwipeDir = _ => plainSwipes++;
+        Run(clicks);
+        Run(plain);
+        foreach (var dy in new[] { 100f, -100f })
+        {
+            PointerAt(270f, 480f);
+            Host.Input.HoldPointer();
+            Host.Step();
+            PointerAt(270f, 480f + dy);
+            Host.Step();
+            Host.Input.ReleasePointer();
+            Host.Step();
+        }
+        Assert.Equal(["swipe Up", "swipe Down"], Trace.Where(t => t.StartsWith("swipe", StringComparison.Ordinal)));
+        Assert.Equal(0, plainSwipes);
+    }
+
+    [Fact]
+    public void AZeroMinimumStillNeedsTravelForASwipe()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 0f));
+        Run(clicks);
+        PointerAt(10f, 10f);
+        Host.Input.HoldPointer();
+        Host.Step(3);
+        Assert.DoesNotContain(Trace, t => t.StartsWith("swipe", StringComparison.Ordinal));
+        PointerAt(9f, 10f);
+        Host.Step();
+        Assert.Equal("swipe Left", Trace.Single(t => t.StartsWith("swipe", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void APressOverABlockingElementIsRefusedAndTheNextOneElsewhereIsTaken()
+    {
+        AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f));
+        var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: rect => rect.Name == "Blocker"));
+        var blockedSeen = false;
+        clicks.OnUIRaycast = (_, rect) =>
+        {
+            blockedSeen = clicks.BlockedByUI;
+            Trace.Add("refused by " + rect.Name);
+        };
+        Run(clicks);
+        PointerAt(50f, Screen.Height - 50f);
+        Host.Input.TapWithinFrame();
+        Host.Step();
+        Assert.Equal(["refused by Blocker"], Trace);
+        Assert.True(blockedSeen);
+        Assert.False(clicks.BlockedByUI);
+        Assert.Equal(ClickSystem.State.Null, clicks.CurrentState);
+
+        PointerAt(300f, 300f);
+        Host.Input.TapWithinFrame();
+        Host.Step();
+        Assert.Equal(["refused by Blocker", "down 300,300", "click 300,300", "up 300,300"], Trace);
+    }
+
+    [Fact]
+    public void ElementsTheTestDoesNotMatchLetThePressThrough()
+    {
+        AddBlocker("Label", new Vector2(0f, 0f), new Vector2(200f, 100f));
+        var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: rect => rect.Name == "Blocker"));
+        Run(clicks);
+        PointerAt(50f, Screen.Height - 50f);
+        Host.Input.TapWithinFrame();
+        Host.Step();
+        Assert.Equal("down 50,910", Trace[0]);
+    }
+
+    [Fact]
+    public void WithoutAutoResetARefusedPressEndsTheRoutine()
+    {
+        AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f));
+        var clicks = Traced(new ClickSystem(null, autoReset: false, blockUIMatch: _ => true));
+        var routine = Run(clicks);
+        PointerAt(50f, Screen.Height - 50f);
+        Host.Input.HoldPointer();
+        Host.Step();
+
+        Assert.False(routine.IsRunning);
+        Assert.True(clicks.BlockedByUI);
+        Assert.Equal(ClickSystem.State.Start, clicks.CurrentState);
+        Assert.Equal(["refused by Blocker"], Trace);
+    }
+
+    [Fact]
+    public void WithoutAnEventSystemEveryPressIsRefused()
+    {
+        AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f), withEventSystem: false);
+        var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: _ => true));
+        Run(clicks);
+        for (var i = 0; i < 2; i++)
+        {
+            PointerAt(400f, 400f);
+            Host.Input.TapWithinFrame();
+            Host.Step();
+        }
+        Assert.Empty(Trace);
+        Assert.Equal(["Can't find event system!", "Can't find event system!"], LogLines.Errors);
+    }
+
+    [Fact]
+    public void APausedRecogniserIgnoresFramesAndTheChosenButtonIsTheOnlyOneHeard()
+    {
+        var clicks = Traced(new ClickSystem(null, autoReset: true, mouseButton: 1));
+        Run(clicks);
+        PointerAt(10f, 10f);
+        Host.Input.TapWithinFrame(0);
+        Host.Step();
+        clicks.IsPaused = true;
+        Host.Input.TapWithinFrame(1);
+        Host.Step();
+        Assert.Empty(Trace);
+
+        clicks.IsPaused = false;
+        Host.Input.TapWithinFrame(1);
+        Host.Step();
+        Assert.Equal(["down 10,10", "click 10,10", "up 10,10"], Trace);
+    }
+
+    [Fact]
+    public void RayCastsGoFromTheCameraThroughThePointer()
+    {
+        var box = new GameObject("Box");
+        box.AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(0f, 0f, 5f);
+        var clicks = new ClickSystem(Camera, autoReset: true);
+        PointerAt(Screen.Width / 2f, Screen.Height / 2f);
+        Host.Step();
+
+        Assert.Same(box.GetComponent<BoxCollider>(), Assert.Single(clicks.GetAll()).Collider);
+        Assert.Single(clicks.GetAll(~0));
+        Assert.Empty(clicks.GetAll(0));
+        Assert.Equal("Box", clicks.Find(h => h.Collider!.Name == "Box").Collider!.Name);
+        Assert.Null(clicks.Find(h => h.Collider!.Name == "Other").Collider);
+
+        PointerAt(5f, 5f);
+        Host.Step();
+        Assert.Empty(clicks.GetAll());
+    }
+}

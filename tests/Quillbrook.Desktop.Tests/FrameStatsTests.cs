@@ -1,0 +1,38 @@
+using Quillbrook.Desktop;
+
+namespace Quillbrook.Desktop.Tests;
+
+public class FrameStatsTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frame_figures_leave_out_frames_outside_races(bool paced)
+    {
+        var stats = new FrameStats(paced);
+        // A level build: slow, allocating, late; none of it belongs to the race figures.
+        stats.Add(workMs: 45, intervalMs: 45, simulationMs: 30, allocatedBytes: 8192, drawCalls: 5, raceFrame: false, missed: true);
+        for (var i = 0; i < 99; i++)
+            stats.Add(5, 1000.0 / 60, 0.3, 0, 40, raceFrame: true, missed: false);
+        stats.Add(20, 20, 0.3, 64, 40, raceFrame: true, missed: true);
+
+        var line = stats.Summary();
+
+        Assert.StartsWith("frames=101 race_frames=100 ", line);
+        Assert.Contains(" max_ms=20.00 ", line);
+        Assert.Contains(" allocating_frames=1 ", line);
+        Assert.Contains(" other_alloc_kb=8 ", line);
+        Assert.Contains(" draw_calls=40", line);
+        Assert.Equal(paced, line.Contains(" missed=1 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_that_never_reached_a_race_says_so() =>
+        Assert.StartsWith("frames=1 race_frames=0", AddOne(new FrameStats(paced: false)).Summary());
+
+    private static FrameStats AddOne(FrameStats stats)
+    {
+        stats.Add(16, 16, 1, 0, 3, raceFrame: false, missed: false);
+        return stats;
+    }
+}
