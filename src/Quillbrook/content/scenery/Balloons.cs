@@ -21,10 +21,11 @@ public sealed class Balloons : Behaviour
             var view = views[i];
             if (!view.IsAlive())
                 continue;
-            // A flown curve stays completed; a fresh one is built from the launch point.
-            view.CurrentTween.Destroy();
+            // The same curve every time: back to the stage, rewound, played again.
             view.Transform.Position = launchPoints[i];
-            view.Play();
+            var flight = view.CurrentTween;
+            flight.Reset();
+            flight.Play();
         }
     }
 

@@ -59,6 +59,6 @@ public static class LevelLooks
             Ambient: new(0.5f, 0.44f, 0.5f), SunColor: new(1f, 0.86f, 0.7f)),
     ];
 
-    /// <summary>The look of a level (counted from 1); the looks repeat after the last.</summary>
-    public static LevelLook For(int level) => All[((Math.Max(1, level) - 1) % All.Length)];
+    /// <summary>The look of the level table's entry (counted from 0); the looks repeat after the last.</summary>
+    public static LevelLook ForEntry(int entry) => All[Math.Max(0, entry) % All.Length];
 }

@@ -27,9 +27,13 @@ public sealed class SceneryDirector : Behaviour
         var data = level.IsAlive() ? level.GetComponent<LevelData>() : null;
         if (data is null)
             return;
-        look = LevelLooks.For(PlayerDataManager.Data.currentLevel);
+        // By the level's entry in the table: a level played again after the table wraps round
+        // is the same track, so it gets the same town.
+        var entries = data.levelParameters?.levels.Length ?? 0;
+        var entry = entries > 0 ? LevelParameters.EntryIndexFor(PlayerDataManager.Data.currentLevel, entries) : 0;
+        look = LevelLooks.ForEntry(entry);
         Apply(look);
-        TownPlanner.Dress(data, look);
+        TownPlanner.Dress(data, look, entry);
         if (sunPivot.IsAlive())
             sunPivot.player = PlayerManager.Instance.humanPlayer;
     }

@@ -21,6 +21,7 @@ public sealed class TownPlanner
     private readonly List<SectorShape> _shapes = new();
     private readonly List<ClearBox> _clear = new();
     private readonly List<(Vector3 At, float Radius)> _taken = new();
+    private PlacementNoise _noise;
 
     private TownPlanner(LevelLook look)
     {
@@ -28,10 +29,10 @@ public sealed class TownPlanner
         _models = SceneryModels.For(look);
     }
 
-    /// <summary>Builds the town of one level; returns the number of houses placed.</summary>
-    public static int Dress(LevelData level, LevelLook look)
+    /// <summary>Builds the town of one level; the same level gets the same town every time. Returns the number of houses placed.</summary>
+    public static int Dress(LevelData level, LevelLook look, int entry)
     {
-        var planner = new TownPlanner(look);
+        var planner = new TownPlanner(look) { _noise = new PlacementNoise((uint)entry + 1u) };
         return planner.Plan(level);
     }
 
@@ -123,20 +124,20 @@ public sealed class TownPlanner
             var right = SectorShape.RightOf(forward);
             foreach (var side in new[] { -1f, 1f })
             {
-                var setback = shape.Reach + HouseSetback + 0.75f + GameRandom.Range(0f, 0.35f);
+                var setback = shape.Reach + HouseSetback + 0.75f + _noise.Range(0f, 0.35f);
                 var at = point + right * (side * setback) + new Vector3(0f, -Terraces.Drop, 0f);
-                if (GameRandom.Value < 0.82f && IsFree(at, HouseRadius))
+                if (_noise.Next() < 0.82f && IsFree(at, HouseRadius))
                 {
                     var yaw = MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg + (side > 0f ? -90f : 90f);
-                    PlaceHouse(_models.Houses[GameRandom.Range(0, _models.Houses.Length)], at, yaw, holder, destroyable: true);
+                    PlaceHouse(_models.Houses[_noise.Index(_models.Houses.Length)], at, yaw, holder, destroyable: true);
                     placed++;
                 }
-                var tree = point + right * (side * (shape.Reach + TreeSetback + GameRandom.Range(0f, 0.8f))) + forward * GameRandom.Range(-0.6f, 0.6f);
-                PlaceDecor(_models.Trees, tree + new Vector3(0f, -Terraces.Drop, 0f), 0.6f, GameRandom.Range(0.85f, 1.25f), holder);
+                var tree = point + right * (side * (shape.Reach + TreeSetback + _noise.Range(0f, 0.8f))) + forward * _noise.Range(-0.6f, 0.6f);
+                PlaceDecor(_models.Trees, tree + new Vector3(0f, -Terraces.Drop, 0f), 0.6f, _noise.Range(0.85f, 1.25f), holder);
             }
             if ((int)(d / HouseSpacing) % 2 == 0)
             {
-                var side = GameRandom.Value < 0.5f ? -1f : 1f;
+                var side = _noise.Next() < 0.5f ? -1f : 1f;
                 var kerb = point + right * (side * (shape.Reach + 0.05f)) + new Vector3(0f, -Terraces.Drop, 0f);
                 PlaceDecor(_models.Props, kerb, 0.35f, 1f, holder);
             }
@@ -164,7 +165,7 @@ public sealed class TownPlanner
         var at = centre + new Vector3(0f, -Terraces.Drop, 0f);
         if (!IsFree(at, 1.05f))
             return;
-        PlaceHouse(_models.Tower, at, GameRandom.Range(0, 4) * 90f, holder, destroyable: false);
+        PlaceHouse(_models.Tower, at, _noise.Index(4) * 90f, holder, destroyable: false);
     }
 
     /// <summary>A house: its model under a "Building"-tagged spot whose renderer fades while it hides the human.</summary>
@@ -191,10 +192,11 @@ public sealed class TownPlanner
             return;
         var spot = new GameObject("Decor", holder) { IsStatic = true };
         spot.Transform.Position = at;
-        var box = spot.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(radius * 2f, 1f, radius * 2f);
-        box.Center = new Vector3(0f, 0.5f, 0f);
+        // Round, so the random heading does not change what it overlaps.
+        var ball = spot.AddComponent<SphereCollider>();
+        ball.IsTrigger = true;
+        ball.Radius = radius;
+        ball.Center = new Vector3(0f, radius, 0f);
         var environment = spot.AddComponent<Environment>();
         environment.GOs = models;
         environment.scale = scale;
