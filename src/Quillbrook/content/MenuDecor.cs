@@ -20,6 +20,8 @@ public static class MenuDecor
             doll.Transform.LocalPosition = new Vector3((i - 1) * 0.75f, 0.1f, i == 1 ? -0.2f : 0f);
             doll.Transform.LocalRotation = Rotations.Euler(0f, 180f + (i - 1) * 20f, 0f);
             doll.Transform.LocalScale = new Vector3(0.7f);
+            // One doll per runner model, in the order of the model buttons.
+            doll.GetComponent<RunnerLook>()?.Apply(i % RunnerLook.Count);
             if (gameData.textures.Length > 0)
                 foreach (var renderer in doll.GetComponentsInChildren<Renderer>())
                     if (renderer.Material is { } material)
