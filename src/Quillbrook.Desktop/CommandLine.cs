@@ -17,12 +17,14 @@ internal static class CommandLine
     public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot." };
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
+    public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs };
+    public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline." };
 
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute })
+        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute, Jobs, Worker })
             root.Options.Add(option);
         root.Validators.Add(result =>
         {
@@ -32,6 +34,8 @@ internal static class CommandLine
                 result.AddError("Each --screenshot needs one --at FRAME.");
             if (result.GetResult(Races) is { Implicit: false } && result.GetValue(Races) < 1)
                 result.AddError("--races must be at least 1.");
+            if (result.GetResult(Jobs) is { Implicit: false } && result.GetValue(Jobs) < 1)
+                result.AddError($"--jobs: {result.GetValue(Jobs)} is too small; give a whole number of 1 or more.");
         });
         root.SetAction(run);
         return root;

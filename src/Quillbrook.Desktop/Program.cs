@@ -9,9 +9,12 @@ public static class Program
         var root = CommandLine.Build(result =>
         {
             var seed = result.GetValue(CommandLine.Seed);
+            if (result.GetValue(CommandLine.Headless) && result.GetValue(CommandLine.Worker))
+                return HeadlessRun.Serve(seed ?? 1, result.GetValue(CommandLine.DataDir));
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
-                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
+                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir),
+                    result.GetValue(CommandLine.Jobs), args, Console.Out, Console.Error);
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
         });
         return root.Parse(args).Invoke();

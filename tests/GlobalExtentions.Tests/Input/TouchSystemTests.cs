@@ -240,4 +240,29 @@ public sealed class TouchSystemTests : InputFixture
         Assert.Equal(Vector3.Zero, TouchSystem.TouchPosition);
         Assert.Equal(0f, TouchSystem.CurrentDistance);
     }
+
+    [Fact]
+    public void RayCastsGoThroughTheCentreOfTheTouches()
+    {
+        var box = new GameObject("Box");
+        box.AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(3f, 0f, 5f);
+        var touches = new TouchSystem(Camera, autoReset: true);
+        var right = Camera.WorldToScreenPoint(box.Transform.Position);
+
+        _fingers.Put(0, right.X - 10f, Screen.Height - right.Y);
+        _fingers.Put(1, right.X + 10f, Screen.Height - right.Y);
+        _fingers.Step();
+        Assert.Equal("Box", Assert.Single(touches.GetAll()).Collider!.Name);
+        Assert.Equal("Box", touches.Find(h => h.Collider!.Name == "Box").Collider!.Name);
+        // Flattened to the XY plane the ray runs along +x from near the camera, into the box's outline.
+        Assert.Equal("Box", touches.Find2D(h => h.Collider!.Name == "Box").Collider!.Name);
+        Assert.Empty(touches.GetAll2D(0));
+
+        _fingers.Move(0, 10f, 480f);
+        _fingers.Move(1, 30f, 480f);
+        _fingers.Step();
+        Assert.Empty(touches.GetAll());
+        Assert.Empty(touches.GetAll2D());
+    }
 }
