@@ -34,6 +34,7 @@ public static partial class GameUIBuilder
         var results = BuildResults(root);
         var countDown = BuildCountDown(root);
         var pause = BuildPauseMenu(root);
+        SaveNotice.Build(root);
 
         return new GameUI
         {
