@@ -65,6 +65,7 @@ public static class GameScene
         var roster = managers.AddComponent<PlayerManager>();
         var uiManager = managers.AddComponent<UIManager>();
         managers.AddComponent<SoundManager>();
+        RaceEffects.Create();
         new GameObject("Analytics").AddComponent<FBController>();
 
         game.mainCamera = cameraRig;
