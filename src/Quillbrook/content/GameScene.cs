@@ -48,7 +48,8 @@ public static class GameScene
         var cameraRig = RaceCameraRig.Create(CameraMenuPosition, Rotations.LookRotation(MenuLookAt - CameraMenuPosition, Vector3.UnitY));
         var lens = cameraRig.GetComponentInChildren<Camera>()!;
         lens.BackgroundColor = Palette.Sky;
-        lens.ClearFlags = CameraClearFlags.SolidColor;
+        // The sky: a gradient from the render settings' horizon colour up to their sky colour.
+        lens.ClearFlags = CameraClearFlags.Skybox;
         SceneryRig.Attach(cameraRig, sun, ground);
 
         var gameData = GameContent.CreateGameData(palette);
