@@ -1,46 +1,116 @@
 using System.Text;
 using System.Text.Json;
+using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Workers;
 
 namespace Quillbrook.Desktop;
 
 /// <summary>
-/// Plays races with no window: the game scene on the headless host, the autopilot on the human,
-/// one JSON line per race on standard output. The same seed gives the same lines.
+/// Plays races with no window: each race a fresh game on the headless host with the autopilot on
+/// the human, one JSON line per race on standard output. Race i is seeded with seed + i and starts
+/// at the i-th stage of a tour of the level table (every stage of level 1, then of level 2, ...,
+/// and round again), so races depend on nothing but their number and can run in worker processes:
+/// the lines come out in race order, the same for any number of workers.
 /// </summary>
 public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
-    public static int Run(int races, int seed, string? dataDir, TextWriter output, TextWriter log, AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
+    public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
+        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
     {
         if (races < 0)
         {
             log.WriteLine("[error] --races must be 0 or more.");
             return 2;
         }
-        using var host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDir, LogWriter = log, LogToFile = true });
-        GameScene.Build();
-        using var session = new HeadlessRaces(host, autopilot);
-        using var traps = report ? new TrapReport() : null;
-        for (var i = 0; i < races; i++)
+        var status = 0;
+        var lastUnsaved = false;
+        var traps = new TrapTallies();
+        bool Emit(RaceOutcome outcome)
         {
-            RaceSummary summary;
+            log.Write(outcome.Log);
+            if (outcome.Line is { } line)
+                output.WriteLine(line);
+            traps.Add(outcome.Traps);
+            status = outcome.Status;
+            lastUnsaved = outcome.Unsaved;
+            return outcome.Status == 0;
+        }
+
+        // A data folder holds one progress file: races that share it play one at a time.
+        var shared = SharedDataDir(dataDir);
+        if (jobs <= 1 || races <= 1 || shared is not null)
+        {
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot)); i++)
+            {
+            }
+        }
+        else
+        {
             try
             {
-                summary = session.PlayRace();
+                WorkerPool.Run(races, jobs, args, (_, result) => Emit(RaceOutcome.Parse(result)));
+            }
+            catch (WorkerFailedException ex)
+            {
+                log.WriteLine("[error] " + ex.Message);
+                status = 1;
+            }
+        }
+        if (report)
+            foreach (var line in traps.Lines())
+                output.WriteLine(line);
+        output.Flush();
+        // Races played but not on disk are a failed run, whatever the race lines say.
+        if (status == 0 && lastUnsaved)
+        {
+            log.WriteLine("[error] The last save of the progress failed: this run's progress is not on disk.");
+            status = 1;
+        }
+        return status;
+    }
+
+    /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
+    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot).ToText());
+
+    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay)
+    {
+        var log = new StringWriter();
+        using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
+        {
+            GameScene.Build();
+            var (level, stage) = TourStage(index);
+            PlayerDataManager.Data.currentLevel = level;
+            PlayerDataManager.Data.currentStage = stage;
+            using var session = new HeadlessRaces(host, autopilot);
+            using var traps = new TrapReport();
+            try
+            {
+                var line = ToJsonLine(session.PlayRace());
+                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed, traps.Tallies());
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
                 Log.Error(ex.Message);
-                return 1;
             }
-            output.WriteLine(ToJsonLine(summary));
         }
-        foreach (var line in traps?.Lines() ?? [])
-            output.WriteLine(line);
-        output.Flush();
-        return 0;
+        return new RaceOutcome(1, null, log.ToString());
     }
+
+    /// <summary>The level and stage race <paramref name="index"/> starts at: the table's stages in order, round and round.</summary>
+    public static (int Level, int Stage) TourStage(int index)
+    {
+        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), []);
+        var stages = table.numberOfStages;
+        var levels = Math.Max(1, table.levels.Length);
+        return (index / stages % levels + 1, index % stages + 1);
+    }
+
+    private static string? SharedDataDir(string? dataDir) =>
+        dataDir ?? (Environment.GetEnvironmentVariable(Storage.DataDirEnvironmentVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : null);
 
     public static string ToJsonLine(RaceSummary race)
     {
@@ -69,4 +139,16 @@ public static class HeadlessRun
             json.WriteStringValue(name);
         json.WriteEndArray();
     }
+}
+
+/// <summary>
+/// What one race of a headless run hands back: 0 or 1, its line when it was decided, its log
+/// lines, whether its last save of the progress failed, and its trap tallies.
+/// </summary>
+public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
+{
+    public string ToText() => JsonSerializer.Serialize(this);
+
+    public static RaceOutcome Parse(string text) =>
+        JsonSerializer.Deserialize<RaceOutcome>(text) ?? throw new WorkerFailedException("A worker sent an empty result.");
 }

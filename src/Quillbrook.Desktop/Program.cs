@@ -6,16 +6,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(result =>
+        return CommandLine.Run(args, result =>
         {
             var seed = result.GetValue(CommandLine.Seed);
+            if (result.GetValue(CommandLine.Headless) && result.GetValue(CommandLine.Worker))
+                return HeadlessRun.Serve(seed ?? 1, result.GetValue(CommandLine.DataDir), CommandLine.ToAutopilot(result));
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
-                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir), Console.Out, Console.Error,
-                    CommandLine.ToAutopilot(result), result.GetValue(CommandLine.Report));
+                return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir),
+                    result.GetValue(CommandLine.Jobs), args, Console.Out, Console.Error, CommandLine.ToAutopilot(result), result.GetValue(CommandLine.Report));
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
-        });
-        return root.Parse(args).Invoke();
+        }, Console.Error);
     }
 
     private static bool IsRaceFrame() => GameManager.Instance.isRaceStarted;

@@ -3,7 +3,15 @@ using Quillbrook.Engine;
 namespace Quillbrook.PassMaker;
 
 /// <summary>What the search made of one store, for the summary at the end.</summary>
-internal sealed record StoreSummary(string Store, float Cycle, int HumanTrials, int HumanSurvivors, int Candidates, int Kept, double BotSurvival);
+internal sealed record StoreSummary(string Store, float Cycle, int HumanTrials, int HumanSurvivors, int Candidates, int Kept, double BotSurvival)
+{
+    /// <summary>Marks the summary row in a store's report, so that the reports of workers can be gathered.</summary>
+    public const string Marker = "summary: ";
+
+    public static string Header => $"{"store",-16} {"cycle",6} {"human runs",10} {"got through",11} {"checked",7} {"kept",4} {"bots through",12}";
+
+    public string Row() => $"{Store,-16} {Cycle,6:0.00} {HumanTrials,10} {HumanSurvivors,11} {Candidates,7} {Kept,4} {BotSurvival,12:P0}";
+}
 
 /// <summary>The search over human timings and the bot check that every shipped pass must pass.</summary>
 internal static class PassSearch
@@ -62,7 +70,11 @@ internal static class PassSearch
         var kept = new List<PassThrough>();
         foreach (var (pass, survived) in scored)
             if (kept.Count < MaxPasses && (survived == BotChecks || (best < BotChecks && survived == best && best > 0)))
+            {
+                // The bots of the check scored the pass as they score any pass they replay.
+                pass.approveCount = survived - (BotChecks - survived);
                 kept.Add(pass);
+            }
         if (best < BotChecks)
             log.WriteLine($"  no pass got every bot through; keeping the {kept.Count} that got {best} of {BotChecks} through");
         log.WriteLine($"  {kept.Count} passes kept");

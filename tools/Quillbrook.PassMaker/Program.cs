@@ -1,20 +1,29 @@
 using Quillbrook;
 using Quillbrook.Engine;
 using Quillbrook.PassMaker;
+using Quillbrook.Workers;
 
 // Makes the starting passes of every trap store from simulated runs: humans on every lane who
 // arrive at full speed or from a stop at each moment of the trap's cycle, with no, one or two
 // pauses inside, kept only when they got through; then only those passes that bots replaying them
 // get through on every lane from several arrival phases. Prints progress and a per-store summary.
-// Usage: [--out DIR] [--probe] [store ...]; with no store named, every store is made again.
-// --probe only reports how often runners who never let go die in each trap.
+// Usage: [--out DIR] [--jobs N] [--probe] [store ...]; with no store named, every store is made
+// again. --probe only reports how often runners who never let go die in each trap.
+// Stores are made in worker processes (default: one per core); their reports come out in store
+// order, the same for any number of workers.
 var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
 var only = new HashSet<string>(StringComparer.Ordinal);
+var jobs = WorkerPool.DefaultJobs;
+var worker = false;
 var probe = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
         output = args[++i];
+    else if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n >= 1)
+        (jobs, i) = (n, i + 1);
+    else if (args[i] == WorkerPool.WorkerFlag)
+        worker = true;
     else if (args[i] == "--probe")
         probe = true;
     else
@@ -22,29 +31,65 @@ for (var i = 0; i < args.Length; i++)
 }
 Directory.CreateDirectory(output);
 
-var summaries = new List<StoreSummary>();
-foreach (var (id, store) in TrapStores())
+var stores = TrapStores().Where(s => only.Count == 0 || only.Contains(s.Store)).ToList();
+
+if (worker)
+    return WorkerPool.Serve(i => MakeStore(stores[i], output, probe));
+var summary = new List<string>();
+void Show(string report)
 {
-    if (only.Count > 0 && !only.Contains(store))
-        continue;
-    if (probe)
-    {
-        Console.WriteLine($"{store}: blind runners die in {100 * BlindProbe.Run(id, PassSearch.Cycle(id), Console.Out):0}% of runs");
-        continue;
-    }
-    var (passes, summary) = PassSearch.Run(id, store, Console.Out);
-    summaries.Add(summary);
-    Sort.PassThrough(passes);
-    var path = Path.Combine(output, store + ".json");
-    File.WriteAllText(path, Json.ToJson(new TrapData { passes = passes }, indented: true) + "\n");
-    Console.WriteLine($"{store}: {passes.Count} passes -> {path}");
+    foreach (var line in report.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        if (line.StartsWith(StoreSummary.Marker, StringComparison.Ordinal))
+            summary.Add(line[StoreSummary.Marker.Length..]);
+        else
+            Console.WriteLine(line);
 }
-if (summaries.Count > 0)
+if (jobs <= 1 || stores.Count <= 1)
+{
+    foreach (var store in stores)
+        Show(MakeStore(store, output, probe));
+}
+else
+{
+    try
+    {
+        WorkerPool.Run(stores.Count, jobs, args, (_, report) =>
+        {
+            Show(report);
+            return true;
+        });
+    }
+    catch (WorkerFailedException ex)
+    {
+        Console.Error.WriteLine("[error] " + ex.Message);
+        return 1;
+    }
+}
+if (summary.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine($"{"store",-16} {"cycle",6} {"human runs",10} {"got through",11} {"checked",7} {"kept",4} {"bots through",12}");
-    foreach (var s in summaries)
-        Console.WriteLine($"{s.Store,-16} {s.Cycle,6:0.00} {s.HumanTrials,10} {s.HumanSurvivors,11} {s.Candidates,7} {s.Kept,4} {s.BotSurvival,12:P0}");
+    Console.WriteLine(StoreSummary.Header);
+    foreach (var row in summary)
+        Console.WriteLine(row);
+}
+return 0;
+
+// Makes one store's passes and writes its file; returns what it reports, its summary row last.
+static string MakeStore((int Id, string Store) store, string output, bool probe)
+{
+    var report = new StringWriter();
+    if (probe)
+    {
+        report.WriteLine($"{store.Store}: blind runners die in {100 * BlindProbe.Run(store.Id, PassSearch.Cycle(store.Id), report):0}% of runs");
+        return report.ToString();
+    }
+    var (passes, summary) = PassSearch.Run(store.Id, store.Store, report);
+    Sort.PassThrough(passes);
+    var path = Path.Combine(output, store.Store + ".json");
+    File.WriteAllText(path, Json.ToJson(new TrapData { passes = passes }, indented: true) + "\n");
+    report.WriteLine($"{store.Store}: {passes.Count} passes -> {path}");
+    report.WriteLine(StoreSummary.Marker + summary.Row());
+    return report.ToString();
 }
 
 static List<(int Id, string Store)> TrapStores()

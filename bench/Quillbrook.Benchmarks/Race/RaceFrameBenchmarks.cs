@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using DataManagement;
 using Quillbrook.Engine;
@@ -6,15 +6,22 @@ using Quillbrook.Engine;
 namespace Quillbrook.Benchmarks.Race;
 
 /// <summary>
-/// One frame of a stage-1 race in the real game scene: three runners on a level made of every trap
-/// sector, each trap playing, the autopilot on the human. Each iteration starts from a fresh "GO".
+/// Whole stage-1 races of the largest level of the shipped table (three runners, every trap of
+/// it playing), from "GO" to the decision, with the deaths, respawns and finishes of
+/// <see cref="DaringRaces"/>. One invocation is one race; each iteration taps into a fresh one.
+/// The time of one race frame is the mean over the race frames per race printed at the end.
+/// Before the measured races one more is played to account for allocation: race frames that
+/// allocate while no trap rebuilt its cycle are counted and printed.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1200)]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class RaceFrameBenchmarks
 {
     private HeadlessHost _host = null!;
-    private Autopilot _autopilot = null!;
+    private DaringRaces _races = null!;
+    private int _level;
+    private long _frames;
+    private int _played;
 
     [GlobalSetup]
     public void Setup()
@@ -22,52 +29,61 @@ public class RaceFrameBenchmarks
         _host = new HeadlessHost(new HostOptions { Seed = 1 });
         PlayerDataManager.Load();
         GameScene.Build();
-        Resources.RegisterText(LevelTable.ResourcePath, EveryTrapLevel());
-        _autopilot = new Autopilot(_host.Input);
-        GameManager.Instance.startRaceButton!.OnClick.Invoke();
-        ToGo();
+        _level = LargestLevel.Find();
+        _races = new DaringRaces(_host, _level);
+        AuditAllocation();
     }
 
     [IterationSetup]
-    public void NewRace()
-    {
-        PlayerDataManager.Data.currentStage = 1;
-        _host.Input.ReleasePointer();
-        // The last iteration's race is still on; it is left, as the next-race button leaves a finished one.
-        GameManager.Instance.isRaceStarted = false;
-        GameManager.Instance.nextRaceButton!.OnClick.Invoke();
-        ToGo();
-    }
+    public void NextRace() => _races.ToGo();
 
     [Benchmark]
-    public void RaceFrame()
+    public int WholeRace()
     {
-        _autopilot.BeforeFrame(_host.FrameTime);
-        _host.Step();
+        var frames = _races.PlayToDecision();
+        _frames += frames;
+        _played++;
+        return frames;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _autopilot.Dispose();
+        Console.WriteLine(FormattableString.Invariant(
+            $"// Level {_level}: {(double)_frames / Math.Max(1, _played):F0} race frames per race over {_played} races"));
+        _races.Dispose();
         _host.Dispose();
     }
 
-    private void ToGo() => _host.RunUntil(() => GameManager.Instance.isRaceStarted, 600);
-
-    /// <summary>The start, every trap sector three times over, the finish: long enough that no iteration reaches the end.</summary>
-    private static string EveryTrapLevel()
+    private void AuditAllocation()
     {
-        var ids = new List<int> { SectorIds.Start };
-        var traps = GameManager.Instance.sectorsDictionary
-            .Where(s => s.Value.GetComponentInChildren<Trap>(includeInactive: true) is not null)
-            .Select(s => s.Key).Order().ToList();
-        for (var round = 0; round < 3; round++)
-            ids.AddRange(traps);
-        ids.Add(SectorIds.Finish);
-        var json = new StringBuilder("{ \"levels\": [ { \"sectorNames\": [");
-        json.AppendJoin(", ", ids);
-        json.Append("] } ], \"numberOfStages\": 2 }");
-        return json.ToString();
+        _races.ToGo();
+        var traps = MapManager.Instance.currentLevel!.GetComponentsInChildren<Trap>();
+        var cycles = new object?[traps.Length];
+        var frames = 0;
+        var allocating = 0;
+        long bytes = 0;
+        long rebuildBytes = 0;
+        while (!DaringRaces.Decided)
+        {
+            for (var i = 0; i < traps.Length; i++)
+                cycles[i] = traps[i].sequence;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _races.Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            var rebuilt = false;
+            for (var i = 0; i < traps.Length; i++)
+                rebuilt |= !ReferenceEquals(cycles[i], traps[i].sequence);
+            if (rebuilt)
+                rebuildBytes += allocated;
+            else if (allocated > 0)
+            {
+                allocating++;
+                bytes += allocated;
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// Level {_level}, {traps.Length} traps, {frames} race frames, {_races.HumanDeaths} human deaths: {allocating} frames allocated {bytes} B outside cycle rebuilds; rebuild frames allocated {rebuildBytes} B"));
     }
 }

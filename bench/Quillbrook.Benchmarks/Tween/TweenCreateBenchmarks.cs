@@ -4,48 +4,59 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Benchmarks.Tween;
 
-/// <summary>Cost of building a float tween the way the traps do, alone and with its first step; per tween.</summary>
+/// <summary>
+/// Cost of one float tween built as a trap builds it: from a fixed start, with an ease and a loop
+/// mode, and played (its first step included); and the bare build alone. One tween per invocation,
+/// so the method is compiled as the game's code is; the tweens of an iteration are destroyed after it.
+/// An iteration makes few enough tweens that no collection falls inside it, so the time is the
+/// build's own and not that of a collection that happens to copy a whole iteration's tweens; what
+/// a tween leaves for the collector shows in the bytes. Iterations are short, so there are many
+/// warm-up ones: the code must have reached its final compilation before the measured ones.
+/// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 30)]
+[SimpleJob(launchCount: 1, warmupCount: 400, iterationCount: 40, invocationCount: Count)]
 public class TweenCreateBenchmarks
 {
-    private const int Count = 10_000;
+    private const int Count = 2_048;
 
     private static readonly Action<float> Sink = static _ => { };
 
     private HeadlessHost _host = null!;
     private readonly CTween[] _made = new CTween[Count];
+    private int _next;
 
-    [IterationSetup]
+    [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
         _host.Step();
-        // Grow the runner's list once, as a running game has, so Play is measured in steady state.
+        // Grow the registry and the runner's list once, as a running game has.
         for (var i = 0; i < Count; i++)
-            CTween.Do(0f, 10f, 1f, Sink).Play().Destroy(false);
+            _made[i] = CTween.Do(0f, 10f, 1f, Sink).Play();
+        DestroyMade();
+    }
+
+    [IterationSetup]
+    public void Rewind() => _next = 0;
+
+    [IterationCleanup]
+    public void DestroyMade()
+    {
+        for (var i = 0; i < _next; i++)
+            _made[i].Destroy(false);
+        Array.Clear(_made);
+        _next = 0;
+        // The frame drops the runs of the destroyed tweens.
         _host.Step();
     }
 
-    [IterationCleanup]
-    public void Cleanup()
-    {
-        foreach (var tween in _made)
-            tween.Destroy(false);
-        _host.Dispose();
-    }
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
-    [Benchmark(OperationsPerInvoke = Count)]
-    public void Create()
-    {
-        for (var i = 0; i < Count; i++)
-            _made[i] = CTween.Do(0f, 10f, 1f, Sink);
-    }
+    [Benchmark]
+    public CTween Create() => _made[_next++ % Count] = CTween.Do(0f, 10f, 1f, Sink);
 
-    [Benchmark(OperationsPerInvoke = Count)]
-    public void CreateEasedAndPlay()
-    {
-        for (var i = 0; i < Count; i++)
-            _made[i] = CTween.Do(0f, 10f, 1f, Sink).SetEase(CTweenEase.EaseInOutCubic).SetLoopType(CTweenLoop.None).Play();
-    }
+    [Benchmark]
+    public CTween CreateEasedLoopedPlayed() =>
+        _made[_next++ % Count] = CTween.Do(0f, 10f, 1f, Sink).SetEase(CTweenEase.EaseInOutCubic).SetLoopType(CTweenLoop.Clamp).Play();
 }

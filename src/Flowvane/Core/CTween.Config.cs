@@ -6,6 +6,7 @@ public abstract partial class CTween
     public CTween Merge(CTween target)
     {
         (Adjacents ??= new List<CTween>(2)).Add(target);
+        SetFlag(AdjacentsFlag, true);
         return this;
     }
 

@@ -37,15 +37,19 @@ public abstract partial class CTween
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public virtual bool MoveNext()
     {
-        if (IsPaused)
-            return true;
-        if (!_Began)
-            Begin();
-        if (IsCompleted)
-            return false;
+        // One test for the usual case: begun, neither paused nor completed.
+        if ((_state & (PausedFlag | BeganFlag | CompletedFlag)) != BeganFlag)
+        {
+            if (IsPaused)
+                return true;
+            if (!_Began)
+                Begin();
+            if (IsCompleted)
+                return false;
+        }
         if (!Validate())
             return Finish();
-        if (Adjacents is not null)
+        if ((_state & AdjacentsFlag) != 0)
             StepAdjacents();
         return true;
     }
@@ -119,6 +123,6 @@ public abstract partial class CTween
             OnComplete?.Invoke();
         }
         Tweens.Remove(ID);
-        RunEpoch++;
+        EndRuns();
     }
 }

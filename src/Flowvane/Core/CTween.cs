@@ -11,13 +11,28 @@ public abstract partial class CTween : IEnumerator
     /// <summary>Shared "does nothing" callback, so a fresh tween allocates no delegates.</summary>
     private protected static readonly Action Nothing = static () => { };
 
-    private CTweener? _Owner;
     private bool? DestroyOnComplete;
-    private bool _Began;
     private List<CTween>? Adjacents;
 
     public Action? OnStart = Nothing;
     public Action? OnComplete = Nothing;
+
+    // The flags and the run epoch share one word, so that the runner and a step learn from one
+    // read whether a run is current and whether the step is a plain one.
+    private int _state;
+
+    private const int BeganFlag = 1;
+    private const int TweeningFlag = 2;
+    private const int PausedFlag = 4;
+    private const int CompletedFlag = 8;
+    private const int DestroyedFlag = 16;
+    private const int AdjacentsFlag = 32;
+
+    /// <summary>Flags a kind may use for its own steps' special cases.</summary>
+    private protected const int KindFlag0 = 64;
+    private protected const int KindFlag1 = 128;
+
+    private const int EpochShift = 8;
 
     protected CTween()
     {
@@ -28,16 +43,44 @@ public abstract partial class CTween : IEnumerator
 
     public Guid ID { get; protected set; }
 
-    public bool IsCompleted { get; protected set; }
+    public bool IsCompleted
+    {
+        get => (_state & CompletedFlag) != 0;
+        protected set => SetFlag(CompletedFlag, value);
+    }
 
-    public bool IsTweening { get; protected set; }
+    public bool IsTweening
+    {
+        get => (_state & TweeningFlag) != 0;
+        protected set => SetFlag(TweeningFlag, value);
+    }
 
-    public bool IsDestroyed { get; protected set; }
+    public bool IsDestroyed
+    {
+        get => (_state & DestroyedFlag) != 0;
+        protected set => SetFlag(DestroyedFlag, value);
+    }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused
+    {
+        get => (_state & PausedFlag) != 0;
+        private set => SetFlag(PausedFlag, value);
+    }
+
+    private bool _Began
+    {
+        get => (_state & BeganFlag) != 0;
+        set => SetFlag(BeganFlag, value);
+    }
 
     /// <summary>Bumped to end every run of this tween at once (destroy, scene change).</summary>
-    internal int RunEpoch;
+    internal int RunEpoch => _state >> EpochShift;
+
+    internal void EndRuns() => _state += 1 << EpochShift;
+
+    private protected bool HasFlag(int flag) => (_state & flag) != 0;
+
+    private protected void SetFlag(int flag, bool on) => _state = on ? _state | flag : _state & ~flag;
 
     /// <summary>Set by <see cref="SetDontDestoryOnLoad"/>: runs go on across scene changes.</summary>
     internal bool SurvivesSceneChange;
@@ -47,11 +90,8 @@ public abstract partial class CTween : IEnumerator
     {
         get
         {
-            if (IsDestroyed)
-                return null;
-            if (_Owner is { IsAlive: true })
-                return _Owner;
-            return _Owner = CTweener.Shared;
+            // One runner per game host steps every tween; it is looked up, not kept per tween.
+            return IsDestroyed ? null : CTweener.Shared;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
 namespace Flowvane;
@@ -13,15 +14,20 @@ public sealed class CTweener : IFrameStepper
     private static CTweener? s_current;
 
     private readonly GameHost _host;
+
+    // Runs stepped every frame, in start order.
     private Run[] _runs = new Run[256];
     private int _count;
     private int _walkIndex;
     private int _walkKept;
 
-    // Runs started in frame _freshFrame sit from _freshFrom on: their first step was inside Play,
-    // so that frame's walk leaves them for the next one.
-    private int _freshFrame = -1;
-    private int _freshFrom;
+    // Runs started since the last walk, in start order. They wait here so that a walk never sees
+    // its array change under it; those of _newFrame, from _newFrom on, were started in that frame
+    // and have had its step already.
+    private Run[] _started = new Run[64];
+    private int _startedCount;
+    private int _newFrame = -1;
+    private int _newFrom;
 
     private CTweener(GameHost host)
     {
@@ -57,24 +63,25 @@ public sealed class CTweener : IFrameStepper
     internal void StartRun(CTween tween)
     {
         var frame = Time.FrameCount;
-        if (frame != _freshFrame)
+        if (frame != _newFrame)
         {
-            _freshFrame = frame;
-            _freshFrom = _count;
+            _newFrame = frame;
+            _newFrom = _startedCount;
         }
         var epoch = tween.RunEpoch;
         if (!Step(tween) || tween.RunEpoch != epoch)
             return;
-        if (_count == _runs.Length)
-            Array.Resize(ref _runs, _count * 2);
-        _runs[_count++] = new Run(tween, epoch);
+        if (_startedCount == _started.Length)
+            Array.Resize(ref _started, _startedCount * 2);
+        _started[_startedCount++] = new Run(tween, epoch);
     }
 
     public void StepFrame()
     {
-        // Played earlier in this frame (start, update, routine, delayed call): already stepped once.
-        var count = _freshFrame == Time.FrameCount ? _freshFrom : _count;
-        _freshFrame = -1;
+        // Runs started in an earlier frame join this walk; those of this frame (from a start,
+        // an update, a routine or a delayed call) already had their step inside Play.
+        var waiting = _newFrame == Time.FrameCount ? _newFrom : _startedCount;
+        Append(0, waiting);
         _walkIndex = 0;
         _walkKept = 0;
         // The guard sits outside the walk so the walk itself stays a tight loop; a throwing
@@ -83,7 +90,7 @@ public sealed class CTweener : IFrameStepper
         {
             try
             {
-                Walk(count);
+                Walk(_runs, _count);
                 break;
             }
             catch (Exception ex)
@@ -92,25 +99,34 @@ public sealed class CTweener : IFrameStepper
                 _walkIndex++;
             }
         }
-        // Runs started earlier in this frame or during the walk (from callbacks) made their first
-        // step already; they are kept behind the walked ones and stepped from the next frame on.
-        var kept = _walkKept;
-        var started = _count - count;
-        if (started > 0)
-            Array.Copy(_runs, count, _runs, kept, started);
-        var newCount = kept + started;
-        Array.Clear(_runs, newCount, _count - newCount);
-        _count = newCount;
+        Array.Clear(_runs, _walkKept, _count - _walkKept);
+        _count = _walkKept;
+        // Runs started in this frame, before the walk or from its callbacks, go on from the next frame.
+        Append(waiting, _startedCount);
+        Array.Clear(_started, 0, _startedCount);
+        _startedCount = 0;
+        _newFrame = -1;
+    }
+
+    private void Append(int from, int to)
+    {
+        var added = to - from;
+        if (added <= 0)
+            return;
+        if (_count + added > _runs.Length)
+            Array.Resize(ref _runs, Math.Max(_runs.Length * 2, _count + added));
+        Array.Copy(_started, from, _runs, _count, added);
+        _count += added;
     }
 
     /// <summary>Steps runs from <see cref="_walkIndex"/> on, packing the ones that go on to the front.</summary>
-    private void Walk(int count)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Walk(Run[] runs, int count)
     {
         var kept = _walkKept;
         for (var i = _walkIndex; i < count; i++)
         {
-            // The field is read on every turn: a run started from a callback may grow the array.
-            var run = _runs[i];
+            var run = runs[i];
             var tween = run.Tween;
             if (tween.RunEpoch != run.Epoch)
                 continue;
@@ -120,7 +136,7 @@ public sealed class CTweener : IFrameStepper
                 continue;
             // Rewriting a slot in place would cost a write barrier per step; move only after a gap.
             if (kept != i)
-                _runs[kept] = run;
+                runs[kept] = run;
             kept++;
         }
         _walkKept = kept;
@@ -145,11 +161,17 @@ public sealed class CTweener : IFrameStepper
     {
         if (!IsAlive)
             return;
-        for (var i = 0; i < _count; i++)
+        EndSceneRuns(_runs, _count);
+        EndSceneRuns(_started, _startedCount);
+    }
+
+    private static void EndSceneRuns(Run[] runs, int count)
+    {
+        for (var i = 0; i < count; i++)
         {
-            var run = _runs[i];
+            var run = runs[i];
             if (!run.Tween.SurvivesSceneChange && run.Tween.RunEpoch == run.Epoch)
-                run.Tween.RunEpoch++;
+                run.Tween.EndRuns();
         }
     }
 }

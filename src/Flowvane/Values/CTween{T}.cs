@@ -16,7 +16,20 @@ public abstract partial class CTween<T> : CTween
     private static readonly Action<T> NoSetter = static _ => { };
     private static readonly EaseTypeAction LinearEase = static x => x;
 
+    // What every step reads or writes comes first, so that a step touches as few cache lines
+    // as it can; the fields for starting, loop ends and tuning follow.
+    protected Action<T> Setter;
+    protected EaseTypeAction EaseMethod = LinearEase;
+    private Func<float>? _deltaTime = TweenTime.Scaled;
+    private Action<float>? _onProgress = NoProgressCallback;
+    protected float Timer;
+    protected float m_Duration;
+    public T StartValue = default!;
+    public T GoalValue;
+    private float _progress;
+    private float _normalizedProgress;
     protected CTweenLoop LoopType;
+
     protected float? LoopCount;
     protected float CurrentLoop;
     public Action<int>? OnLoopComplete = NoLoopCallback;
@@ -24,14 +37,6 @@ public abstract partial class CTween<T> : CTween
     public float Overshoot = 1f;
     public float Period = 0.3f;
     private Func<T>? _getter;
-    protected Action<T> Setter;
-    public T GoalValue;
-    public T StartValue = default!;
-    protected float m_Duration;
-    protected float Timer;
-    protected Func<float>? DeltaTime = TweenTime.Scaled;
-    public Action<float>? OnProgress = NoProgressCallback;
-    protected EaseTypeAction EaseMethod = LinearEase;
 
     // A start value given as a constant needs no getter delegate until a kind asks for one.
     private T _fixedStart = default!;
@@ -74,10 +79,44 @@ public abstract partial class CTween<T> : CTween
         set => _getter = value;
     }
 
-    public float NormilizedProgress { get; protected set; }
+    // A step reads these two only when they are not the defaults, which the flags tell.
+    private const int OwnProgressFlag = KindFlag0;
+    private const int OwnTimeFlag = KindFlag1;
+
+    /// <summary>Run at each step with the progress handed to the ease.</summary>
+    public Action<float>? OnProgress
+    {
+        get => _onProgress;
+        set
+        {
+            _onProgress = value;
+            SetFlag(OwnProgressFlag, value is not null && (object)value != NoProgressCallback);
+        }
+    }
+
+    /// <summary>The time source: seconds to add per step.</summary>
+    protected Func<float>? DeltaTime
+    {
+        get => _deltaTime;
+        set
+        {
+            _deltaTime = value;
+            SetFlag(OwnTimeFlag, value is not null && (object)value != TweenTime.Scaled);
+        }
+    }
+
+    public float NormilizedProgress
+    {
+        get => _normalizedProgress;
+        protected set => _normalizedProgress = value;
+    }
 
     /// <summary>Elapsed time over one loop's duration, not limited.</summary>
-    public float Progress { get; protected set; }
+    public float Progress
+    {
+        get => _progress;
+        protected set => _progress = value;
+    }
 
     public CTweenEase EaseType
     {
@@ -106,9 +145,8 @@ public abstract partial class CTween<T> : CTween
         Progress = progress;
         var normalized = LoopType == CTweenLoop.None ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
         NormilizedProgress = normalized;
-        var onProgress = OnProgress;
-        if ((object?)onProgress != NoProgressCallback && onProgress is not null)
-            onProgress(normalized);
+        if (HasFlag(OwnProgressFlag))
+            _onProgress?.Invoke(normalized);
         // Each value is read after the calls before it, so none is held across one (floats would be spilled).
         var value = CurrentValue(normalized);
         Setter(value);
@@ -145,8 +183,7 @@ public abstract partial class CTween<T> : CTween
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AdvanceTimer()
     {
-        var source = DeltaTime;
-        var delta = (object?)source == TweenTime.Scaled || source is null ? Time.DeltaTime : source();
+        var delta = HasFlag(OwnTimeFlag) ? _deltaTime!() : Time.DeltaTime;
         Timer = Timer + delta;
     }
 

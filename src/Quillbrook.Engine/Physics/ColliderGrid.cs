@@ -25,7 +25,7 @@ internal struct GridRange : IEquatable<GridRange>
 internal sealed class ColliderGrid
 {
     public const float CellSize = 2f;
-    private const long MaxCellsPerCollider = 64;
+    internal const long MaxCellsPerCollider = 64;
     private const int CoordLimit = 1 << 19;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(1024);
@@ -98,7 +98,7 @@ internal sealed class ColliderGrid
 
     public bool TryGetCell(int x, int y, int z, out List<Collider> list) => _cells.TryGetValue(Key(x, y, z), out list!);
 
-    private static GridRange RangeOf(Vector3 min, Vector3 max) => new()
+    internal static GridRange RangeOf(Vector3 min, Vector3 max) => new()
     {
         X0 = Cell(min.X), Z0 = Cell(min.Z),
         X1 = Cell(max.X), Z1 = Cell(max.Z),

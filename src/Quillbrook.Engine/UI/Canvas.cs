@@ -33,6 +33,9 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the width ratio, 1 the height ratio (for <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>Pixels of a sprite that make one canvas unit; sprite sizes are measured against it.</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
     private RectTransform? _rectTransform;
 
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Ensure(GameObject);

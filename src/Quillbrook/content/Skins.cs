@@ -15,6 +15,9 @@ public static class Skins
         ("Bubblegum", new Color(1f, 0.45f, 0.75f), new Color(1f, 0.8f, 0.9f)),
     ];
 
+    /// <summary>The strong colour of a skin, for the marks that stand for its runner (the progress bar); white for none.</summary>
+    public static Color MainColor(int skin) => (uint)skin < (uint)s_skins.Length ? s_skins[skin].Main : Color.White;
+
     public static Texture2D[] Create()
     {
         var textures = new Texture2D[s_skins.Length];

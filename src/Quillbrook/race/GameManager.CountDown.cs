@@ -18,6 +18,8 @@ public sealed partial class GameManager
         sceneBetweenRaces.SetShown(true);
         if (UILoadingScreen.IsAlive())
             UILoadingScreen.GetComponent<LoadingScreen>()?.Load();
+        // While the loading screen shows, so that the first runner to go limp costs no race frame.
+        Physics.WarmUp();
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
         RaceCamera?.ScreenSpaceCamera();
         yield return s_loading;

@@ -70,7 +70,9 @@ public sealed partial class PlayerManager
         var data = PlayerDataManager.Data;
         runner.playerName = data.name;
         runner.skinID = SkinIndex(data.skin, gameData);
+        runnerObject.GetComponent<RunnerLook>()?.Apply(RunnerLook.Clamp(data.mesh));
         ApplySkin(runnerObject, runner.skinID, gameData);
+        RunnerMarker.Attach(runnerObject);
     }
 
     private void SetUpBot(GameObject runnerObject, Player runner, GameData? gameData)
@@ -84,6 +86,8 @@ public sealed partial class PlayerManager
         runner.playerName = names.Length > 0 ? names[GameRandom.Range(0, names.Length)] : FallbackBotName;
         var skinCount = gameData?.textures.Length ?? 0;
         runner.skinID = skinCount > 0 ? GameRandom.Range(0, skinCount) : 0;
+        var look = GameRandom.Range(0, RunnerLook.Count);
+        runnerObject.GetComponent<RunnerLook>()?.Apply(look);
         ApplySkin(runnerObject, runner.skinID, gameData);
     }
 

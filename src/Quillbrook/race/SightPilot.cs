@@ -19,10 +19,10 @@ public sealed partial class SightPilot : IAutopilot
     private const float MinReaction = 0.18f;
     private const float MaxReaction = 0.32f;
     /// <summary>How much larger than they are the deadly parts look, on average, and how much that varies.</summary>
-    private const float Margin = 0.08f;
+    private const float Margin = 0.06f;
     private const float MarginSpread = 0.1f;
     /// <summary>How far the actual press may come before or after the moment the pilot meant.</summary>
-    private const float PressSpread = 0.15f;
+    private const float PressSpread = 0.3f;
 
     private readonly ScriptedInput _input;
     private readonly List<Trap> _traps = new();
@@ -31,6 +31,8 @@ public sealed partial class SightPilot : IAutopilot
     private float _pressAt = -1f;
     private float _reaction;
     private float _margin = Margin;
+    /// <summary>When the runner last stood still in front of the current trap.</summary>
+    private float _waitingSince = float.MaxValue;
 
     public SightPilot(ScriptedInput input)
     {
@@ -65,11 +67,23 @@ public sealed partial class SightPilot : IAutopilot
         var now = Time.GameTime;
         var running = mover.currentSpeed > 0f;
         if (running)
+            _waitingSince = float.MaxValue;
+        else if (_waitingSince > now)
+            _waitingSince = now;
+        if (running)
         {
             if (RunIsClear(human, mover, trap, now, 0f))
                 return true;
-            // Short of the trap, running on to the waiting line is safe.
-            if (toEntrance > WaitGap + mover.currentSpeed * frameTime * 2f)
+            // A short stop here that lets the runner set off into a clear way beats running up to
+            // the waiting line and standing there.
+            if (KnowsMotion && SpotIsClear(human, now) && SoonClear(human, mover, trap, now))
+            {
+                NewDecision();
+                return false;
+            }
+            // Short of the trap, running on to the waiting line is safe; past it, without a
+            // picture of the motion, stopping is no safer than going on.
+            if (toEntrance > WaitGap + mover.currentSpeed * frameTime * 2f || (!KnowsMotion && toEntrance < 0f))
                 return true;
             NewDecision();
             return !SpotIsClear(human, now);
@@ -89,6 +103,15 @@ public sealed partial class SightPilot : IAutopilot
             return true;
         if (RunIsClear(human, mover, trap, now, _reaction))
             _pressAt = now + _reaction + Noise(PressSpread);
+        return false;
+    }
+
+    /// <summary>Whether, stopping now, a run set off within about a second would be clear.</summary>
+    private bool SoonClear(Player human, MoveToWaypoints mover, Trap trap, float now)
+    {
+        for (var wait = MinReaction; wait <= 1.2f; wait += 0.1f)
+            if (RunIsClear(human, mover, trap, now, wait, fromStop: true))
+                return true;
         return false;
     }
 

@@ -53,7 +53,7 @@ public static partial class GameUIBuilder
             bar.Size = 0f;
             // A white ring round the runner's colour reads against both the sky and the track.
             var ring = UIFactory.Circle("Handle", lane.Transform, UIFactory.Center, Vector2.Zero, MarkerDiameter, UIStyle.Paper);
-            UIFactory.Circle("Dot", ring.Transform, UIFactory.Center, Vector2.Zero, MarkerDiameter - 10f, UIStyle.Markers[i]);
+            var dot = UIFactory.Circle("Dot", ring.Transform, UIFactory.Center, Vector2.Zero, MarkerDiameter - 10f, UIStyle.Markers[i]);
             // The bar sets the handle's anchors to a point on the lane: size it around that point.
             ring.RectTransform.SizeDelta = new Vector2(MarkerDiameter, MarkerDiameter - MarkerLane);
             ring.RectTransform.Pivot = UIFactory.Center;
@@ -63,6 +63,7 @@ public static partial class GameUIBuilder
 
             var slider = lane.GameObject.AddComponent<LevelSlider>();
             slider.handle = ring;
+            slider.dot = dot;
             pass.sliders[i] = slider;
             lane.GameObject.SetActive(false);
         }

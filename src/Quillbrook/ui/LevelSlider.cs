@@ -12,6 +12,8 @@ public sealed class LevelSlider : Behaviour
 
     public GameObject? player;
     public Image? handle;
+    /// <summary>The coloured middle of the marker; it takes the runner's skin colour.</summary>
+    public Image? dot;
 
     private Scrollbar? _bar;
     private MoveToWaypoints? _mover;
@@ -33,6 +35,8 @@ public sealed class LevelSlider : Behaviour
         // Set, not multiplied: markers are bound again for every level.
         if (handle.IsAlive())
             handle.Transform.LocalScale = Vector3.One * (runner is { isHuman: true } ? HumanHandleScale : BotHandleScale);
+        if (dot.IsAlive() && runner is not null)
+            dot.Color = Skins.MainColor(runner.skinID);
     }
 
     /// <summary>Raised for any runner's step; every bound marker follows its own runner.</summary>

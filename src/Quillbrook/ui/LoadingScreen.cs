@@ -44,7 +44,10 @@ public sealed class LoadingScreen : Behaviour
             if (playersNames[i].IsAlive())
                 playersNames[i]!.Value = runner.playerName;
             if (Doll(i) is { } doll)
+            {
                 doll.skinID = runner.skinID;
+                doll.look = runner.GetComponent<RunnerLook>()?.look ?? RunnerLook.Sprinter;
+            }
         }
         // After the slots are filled, so the first doll is dressed as this race's runner.
         ShowName(0, true);

@@ -2,10 +2,12 @@ using Quillbrook.Engine;
 
 namespace Quillbrook;
 
-/// <summary>A runner's model on the loading screen, hidden until its turn comes and dressed in the runner's skin.</summary>
+/// <summary>A runner's model on the loading screen, hidden until its turn comes and dressed in the runner's skin and model.</summary>
 public sealed class PlayerDoll : Behaviour
 {
     public int skinID;
+    /// <summary>The runner model the doll shows (<see cref="RunnerLook"/>).</summary>
+    public int look;
     public GameObject? model;
 
     private readonly List<Renderer> _renderers = new(4);
@@ -22,9 +24,16 @@ public sealed class PlayerDoll : Behaviour
     public void Load()
     {
         // The slot serves a new runner every race: dress it again, not only at the first start.
+        ApplyLook();
         ApplySkin();
         if (model.IsAlive())
             model.SetActive(true);
+    }
+
+    private void ApplyLook()
+    {
+        if (model.IsAlive() && model.GetComponentInChildren<RunnerLook>(includeInactive: true) is { } shape)
+            shape.Apply(look);
     }
 
     private void ApplySkin()

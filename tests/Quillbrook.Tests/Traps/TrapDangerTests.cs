@@ -6,7 +6,7 @@ namespace Quillbrook.Tests.Traps;
 
 /// <summary>
 /// Every trap is a trap on every lane: a runner that holds through it at the wrong moment dies,
-/// and a runner that replays the store's best pass gets through.
+/// and a runner that replays one of the store's passes gets through.
 /// </summary>
 public class TrapDangerTests
 {
@@ -31,11 +31,11 @@ public class TrapDangerTests
     public void A_runner_held_through_at_the_worst_moment_dies_and_one_replaying_a_stored_pass_lives(int trapSectorId, float lane)
     {
         float cycle;
-        PassThrough best;
+        List<PassThrough> passes;
         using (var rig = new TrapRig(trapSectorId, shippedPasses: true))
         {
             Assert.NotEmpty(rig.Store.passes);
-            best = rig.Store.passes[0];
+            passes = [.. rig.Store.passes];
             cycle = rig.MeasureCycle();
         }
 
@@ -45,7 +45,8 @@ public class TrapDangerTests
                 killedAt = go;
         Assert.True(killedAt >= 0f, $"no moment of the {cycle:0.0} s cycle kills a blind runner on lane {lane}");
 
-        Assert.True(BotTrial.Survives(best, trapSectorId, lane, startDelay: killedAt, seed: 2),
-            $"the best stored pass does not get a runner through on lane {lane} arriving at {killedAt:0.00} s");
+        // Passes come from runs on several lanes; on this lane, at least one of them must work.
+        Assert.True(passes.Any(pass => BotTrial.Survives(pass, trapSectorId, lane, startDelay: killedAt, seed: 2)),
+            $"no stored pass gets a runner through on lane {lane} arriving at {killedAt:0.00} s");
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class RunnerTemplate
     {
         var root = GameObject.CreateTemplate("RunnerDoll");
         var model = new GameObject(ModelName, root.Transform);
-        BuildSkeleton(model.Transform);
+        BuildSkeleton(model.Transform, root);
         root.AddComponent<Animator>().Controller = RunnerAnimation.CreateDollController();
         return root;
     }

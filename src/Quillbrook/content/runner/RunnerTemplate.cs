@@ -46,7 +46,7 @@ public sealed partial class RunnerTemplate
         var root = GameObject.CreateTemplate("Runner");
         root.Layer = RunnerLayers.Body;
         var model = new GameObject(ModelName, root.Transform);
-        var bones = BuildSkeleton(model.Transform);
+        var bones = BuildSkeleton(model.Transform, root);
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Center = BodyCenter;
@@ -68,13 +68,14 @@ public sealed partial class RunnerTemplate
         return root;
     }
 
-    /// <summary>The bones in <see cref="RunnerBones.All"/> order, each showing its own limb.</summary>
-    private static Transform[] BuildSkeleton(Transform model)
+    /// <summary>The bones in <see cref="RunnerBones.All"/> order, each showing its own limb, and the look that shapes them on <paramref name="root"/>.</summary>
+    private static Transform[] BuildSkeleton(Transform model, GameObject root)
     {
         var skin = new Material(Shader.Standard) { Name = "Runner Skin" };
         var shorts = new Material(Shader.Standard) { Name = "Runner Shorts", Color = ShortsTint };
         var defs = RunnerBones.All;
         var bones = new Transform[defs.Length];
+        var limbs = new Transform[defs.Length];
         for (var i = 0; i < defs.Length; i++)
         {
             var def = defs[i];
@@ -84,12 +85,17 @@ public sealed partial class RunnerTemplate
 
             var limb = new GameObject(def.Name + " Mesh", bone);
             limb.Transform.LocalPosition = def.Extent * 0.5f;
-            limb.Transform.LocalScale = MeshScale(def);
+            limb.Transform.LocalScale = LimbScale(def);
+            limbs[i] = limb.Transform;
             limb.AddComponent<MeshFilter>().SharedMesh = Primitives.Get(MeshOf(def.Shape));
             var renderer = limb.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = i is RunnerBones.Hips or RunnerBones.UpperLegL or RunnerBones.UpperLegR ? shorts : skin;
             renderer.CastShadows = true;
         }
+        var look = root.AddComponent<RunnerLook>();
+        look.limbs = limbs;
+        look.hats = BuildHats(bones[RunnerBones.Head]);
+        look.Apply(RunnerLook.Sprinter);
         return bones;
     }
 
@@ -104,6 +110,6 @@ public sealed partial class RunnerTemplate
     private const float LimbOverlap = 1.2f;
 
     // The unit capsule is two units tall; the cube and the sphere are one unit across.
-    private static Vector3 MeshScale(RunnerBone def) =>
+    public static Vector3 LimbScale(RunnerBone def) =>
         def.Shape == LimbShape.Capsule ? new Vector3(def.Size.X, def.Size.Y * 0.5f * LimbOverlap, def.Size.Z) : def.Size;
 }

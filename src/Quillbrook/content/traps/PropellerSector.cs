@@ -14,6 +14,7 @@ internal static class PropellerSector
     public const float HubHeight = 1.5f;
     public const float BladeLength = 1.45f;
     public const float PaddleWidth = 0.5f;
+    public const float PaddleStart = 0.55f;
     public const float EntranceZ = 10f;
     public const float TrapZ = EntranceZ + 2.5f;
     public const float Length = TrapZ + 3.5f;
@@ -35,13 +36,16 @@ internal static class PropellerSector
         wheel.IsStatic = false;
         trap.movablePart = wheel.Transform;
         TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Hub", Vector3.Zero, new Vector3(0.35f, 0.12f, 0.35f), palette.Edge, wheel.Transform);
-        var paddleLength = BladeLength - 0.15f;
+        // The paddles start away from the hub, so that under it there is room for a runner: only
+        // a paddle near the bottom of its turn blocks the way.
+        var paddleLength = BladeLength - PaddleStart;
         for (var i = 0; i < Blades; i++)
         {
             var arm = kit.Empty("Arm" + i, Vector3.Zero, wheel.Transform);
             arm.IsStatic = false;
             arm.Transform.LocalRotation = Rotations.Euler(0f, i * 360f / Blades, 0f);
-            TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Paddle", new Vector3(0f, 0f, 0.15f + paddleLength / 2f), new Vector3(PaddleWidth, 0.15f, paddleLength), arm.Transform);
+            TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Spoke", new Vector3(0f, 0f, PaddleStart / 2f), new Vector3(0.08f, 0.08f, PaddleStart), palette.Edge, arm.Transform);
+            TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Paddle", new Vector3(0f, 0f, PaddleStart + paddleLength / 2f), new Vector3(PaddleWidth, 0.15f, paddleLength), arm.Transform);
         }
         TrapSectorKit.Pusher(wheel);
         return kit.Build();

@@ -11,8 +11,8 @@ namespace Quillbrook;
 internal static class SawSector
 {
     public const string Store = "TrapSaw";
-    public const float PivotX = 2.3f;
-    public const float BladeReach = 3.1f;
+    public const float PivotX = 1.95f;
+    public const float BladeReach = 2.65f;
     public const float EntranceZ = 10f;
     public const float TrapZ = EntranceZ + 2.5f + 1.5f;
     public const float Length = TrapZ + 5f;

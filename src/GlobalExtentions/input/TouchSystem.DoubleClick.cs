@@ -1,0 +1,51 @@
+using Quillbrook.Engine;
+
+namespace GlobalExtentions;
+
+/// <summary>
+/// Two short presses (each no longer than the break delay) make a double click when the second
+/// begins within the break delay of the first one's release. A long press clears the count;
+/// refused presses and hard resets are no presses and count nothing.
+/// </summary>
+public sealed partial class TouchSystem
+{
+    /// <summary>Seconds since the last release, while no press is tracked.</summary>
+    private float SinceLastClick;
+
+    /// <summary>Ends the press; a short one counts toward a double click, which this call may raise.</summary>
+    public void Reset() => Reset(countPress: true);
+
+    /// <summary>Forgets the press and any pending half of a double click.</summary>
+    public void HardReset()
+    {
+        Reset(countPress: false);
+        ClickCount = 0;
+    }
+
+    /// <summary>Counts a press of <paramref name="pressure_time"/> seconds if it is short enough; true once two are counted.</summary>
+    public bool DoubleClickCheck(float pressure_time, float click_time)
+    {
+        if (pressure_time <= click_time)
+            ClickCount += 1;
+        return ClickCount > 1;
+    }
+
+    private void Reset(bool countPress)
+    {
+        CurrentState = State.Null;
+        if (countPress && BreakDelay is { } delay)
+        {
+            if (ClickCount > 0 && SinceLastClick > delay)
+                ClickCount = 0;
+            if (DoubleClickCheck(PressedTime, delay))
+            {
+                ClickCount = 0;
+                OnDoubleClick();
+            }
+            SinceLastClick = 0f;
+        }
+        Pressed = Breaked = Moved = BlockedByUI = IsPaused = false;
+        Upped = null;
+        PressedTime = 0f;
+    }
+}

@@ -1,0 +1,6 @@
+namespace GlobalExtentions;
+
+public static class Globals
+{
+    public static bool SendBuildLogs => true;
+}
