@@ -38,9 +38,12 @@ public class TrapRing : Trap
 
     private void SetupSequence()
     {
-        // Destroying without completing runs no setter, so the rings can be reset first.
+        // Destroying without completing runs no setter, so the rings can be reset first; they
+        // jump back, they do not roll back through the lanes.
         movablePart[0].SetLocalPositionAndRotation(startPosition[0], Quaternion.Identity);
         movablePart[1].SetLocalPositionAndRotation(startPosition[1], Quaternion.Identity);
+        Jumped(movablePart[0]);
+        Jumped(movablePart[1]);
 
         var main = BeginCycle(CTweenEase.Linear, CTweenLoop.None);
         var follower = new CTweenSequence();
