@@ -16,7 +16,7 @@ internal static class BallSector
     public const float Length = TrapZ + 4.6f;
     /// <summary>Short enough that the ball stays on screen at both ends of its swing.</summary>
     public const float ArmLength = 1.8f;
-    public const float BallDiameter = 1.5f;
+    public const float BallDiameter = 1.8f;
     public const float PivotHeight = ArmLength + 0.7f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
@@ -42,7 +42,7 @@ internal static class BallSector
         var ball = TrapSectorKit.Moving(kit, PrimitiveType.Sphere, "Ball", new Vector3(0f, -ArmLength, 0f), new Vector3(BallDiameter), palette.Killer, arm.Transform);
         ball.Tag = ColliderTags.Killer;
         var killer = ball.AddComponent<SphereCollider>();
-        killer.Radius = 0.48f; // a hair inside the mesh: a graze that looks clear is clear
+        killer.Radius = 0.47f; // a hair inside the mesh: a graze that looks clear is clear
         killer.IsTrigger = true;
         ball.AddComponent<SphereCollider>().Radius = 0.47f;
         TrapSectorKit.Pusher(arm);

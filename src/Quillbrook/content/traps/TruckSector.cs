@@ -17,7 +17,7 @@ internal static class TruckSector
     public const float ParkX = -3.5f;
     /// <summary>Long enough to stand off the track at both ends of its run and to cover every lane for most of the way between.</summary>
     public const float TruckLength = 5f;
-    public const float TruckDepth = 1.2f;
+    public const float TruckDepth = 2f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
