@@ -17,6 +17,7 @@ internal static partial class CommandLine
     public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot.", CustomParser = r => ParseFrames(r) };
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
+    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling up to about 540x960, the filter above), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline." };
@@ -24,7 +25,7 @@ internal static partial class CommandLine
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute, Jobs, Worker })
+        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Jobs, Worker })
             root.Options.Add(option);
         root.Validators.Add(Validate);
         root.SetAction(run);
@@ -67,6 +68,7 @@ internal static partial class CommandLine
             Screenshots = shots,
             Stats = result.GetValue(Stats),
             Paced = result.GetValue(Paced),
+            AntiAliasing = result.GetValue(AntiAliasing),
             Mute = result.GetValue(Mute),
         };
     }

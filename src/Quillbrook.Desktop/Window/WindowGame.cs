@@ -39,6 +39,7 @@ internal static partial class WindowGame
 
         var gpu = new GpuResources();
         var scene = new SceneRenderer(gpu);
+        using var target = new SceneTarget(options.AntiAliasing);
         var ui = new UiRenderer(gpu);
         var stats = new FrameStats(options.Paced);
         var screenshotFailed = false;
@@ -69,12 +70,17 @@ internal static partial class WindowGame
             var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();
+            var (width, height) = (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             Rl.Raylib.BeginDrawing();
+            // The sky, the backdrop canvases and the scene go through the anti-aliased target.
+            target.Begin(width, height);
             Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
-            SkyGradient.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            SkyGradient.Draw(camera, width, height);
             ui.Draw(cameraSpace: true);
             var uiCalls = ui.DrawCalls;
-            scene.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            scene.Draw(camera, target.Framebuffer, width, height);
+            Rl.Rlgl.DrawRenderBatchActive();
+            target.End();
             ui.Draw(cameraSpace: false);
             if (!TakeScreenshots(options, Time.FrameCount))
                 screenshotFailed = true;
