@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Scenery;
 
 namespace Quillbrook;
 
@@ -49,6 +50,7 @@ public static class GameScene
         lens.BackgroundColor = Palette.Sky;
         // The sky: a gradient from the render settings' horizon colour up to their sky colour.
         lens.ClearFlags = CameraClearFlags.Skybox;
+        SceneryRig.Attach(cameraRig, sun, ground);
 
         var gameData = GameContent.CreateGameData(palette);
         var runnerTemplate = RunnerTemplate.Get();
@@ -56,6 +58,7 @@ public static class GameScene
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
         var menuDolls = MenuDecor.Dolls(doll, gameData);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
+        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
 
         var managers = new GameObject("Managers");
         var game = managers.AddComponent<GameManager>();
