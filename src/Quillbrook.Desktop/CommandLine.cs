@@ -1,44 +1,49 @@
 using System.CommandLine;
-using System.Globalization;
+using System.CommandLine.Parsing;
 
 namespace Quillbrook.Desktop;
 
 /// <summary>The program's options. Window options and headless options share the data folder and seed.</summary>
-internal static class CommandLine
+internal static partial class CommandLine
 {
     public static readonly Option<bool> Headless = new("--headless") { Description = "Play races without a window and print one JSON line per race." };
-    public static readonly Option<int> Races = new("--races") { Description = "Races to play in headless mode.", DefaultValueFactory = _ => 1 };
-    public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random source (same seed, same races)." };
+    public static readonly Option<int> Races = new("--races") { Description = "Races to play in headless mode.", DefaultValueFactory = _ => 1, CustomParser = r => ParseCount(r, 1) };
+    public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random source (same seed, same races).", CustomParser = ParseSeed };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for progress and logs (default: the user's data folder, or QUILLBROOK_DATA_DIR)." };
-    public static readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
+    public static readonly Option<string?> Window = new("--window") { Description = $"Window size as WIDTHxHEIGHT, each side {MinSide} to {MaxSide} (default 540x960)." };
     public static readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-    public static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames." };
+    public static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Write a frame as a PNG file (pair with --at; may repeat).", AllowMultipleArgumentsPerToken = false };
-    public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot." };
+    public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot.", CustomParser = r => ParseFrames(r) };
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
-    public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs };
+    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling up to about 540x960, the filter above), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
+    public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline." };
 
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, Mute, Jobs, Worker })
+        foreach (var option in new Option[] { Headless, Races, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Jobs, Worker })
             root.Options.Add(option);
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(Window) is { } size && !TryParseSize(size, out _, out _))
-                result.AddError($"--window expects WIDTHxHEIGHT, got '{size}'.");
-            if ((result.GetValue(Screenshot)?.Length ?? 0) != (result.GetValue(At)?.Length ?? 0))
-                result.AddError("Each --screenshot needs one --at FRAME.");
-            if (result.GetResult(Races) is { Implicit: false } && result.GetValue(Races) < 1)
-                result.AddError("--races must be at least 1.");
-            if (result.GetResult(Jobs) is { Implicit: false } && result.GetValue(Jobs) < 1)
-                result.AddError($"--jobs: {result.GetValue(Jobs)} is too small; give a whole number of 1 or more.");
-        });
+        root.Validators.Add(Validate);
         root.SetAction(run);
         return root;
+    }
+
+    /// <summary>
+    /// Parses and runs. A bad option is one line on standard error that names it, the value and
+    /// what is allowed, and exit code 2; the help text is only for --help.
+    /// </summary>
+    public static int Run(string[] args, Func<ParseResult, int> run, TextWriter error)
+    {
+        var result = Build(run).Parse(args);
+        if (result.Errors.Count == 0)
+            return result.Invoke();
+        foreach (var e in result.Errors)
+            error.WriteLine("[error] " + e.Message);
+        return 2;
     }
 
     public static WindowOptions ToWindowOptions(ParseResult result)
@@ -63,17 +68,8 @@ internal static class CommandLine
             Screenshots = shots,
             Stats = result.GetValue(Stats),
             Paced = result.GetValue(Paced),
+            AntiAliasing = result.GetValue(AntiAliasing),
             Mute = result.GetValue(Mute),
         };
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
     }
 }

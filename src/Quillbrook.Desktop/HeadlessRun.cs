@@ -23,12 +23,14 @@ public static class HeadlessRun
             return 2;
         }
         var status = 0;
+        var lastUnsaved = false;
         bool Emit(RaceOutcome outcome)
         {
             log.Write(outcome.Log);
             if (outcome.Line is { } line)
                 output.WriteLine(line);
             status = outcome.Status;
+            lastUnsaved = outcome.Unsaved;
             return outcome.Status == 0;
         }
 
@@ -53,6 +55,12 @@ public static class HeadlessRun
             }
         }
         output.Flush();
+        // Races played but not on disk are a failed run, whatever the race lines say.
+        if (status == 0 && lastUnsaved)
+        {
+            log.WriteLine("[error] The last save of the progress failed: this run's progress is not on disk.");
+            status = 1;
+        }
         return status;
     }
 
@@ -72,7 +80,8 @@ public static class HeadlessRun
             using var session = new HeadlessRaces(host);
             try
             {
-                return new RaceOutcome(0, ToJsonLine(session.PlayRace()), log.ToString());
+                var line = ToJsonLine(session.PlayRace());
+                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed);
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -123,8 +132,11 @@ public static class HeadlessRun
     }
 }
 
-/// <summary>What one race of a headless run hands back: 0 or 1, its line when it was decided, its log lines.</summary>
-public sealed record RaceOutcome(int Status, string? Line, string Log)
+/// <summary>
+/// What one race of a headless run hands back: 0 or 1, its line when it was decided, its log
+/// lines, and whether its last save of the progress failed.
+/// </summary>
+public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false)
 {
     public string ToText() => JsonSerializer.Serialize(this);
 

@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(result =>
+        return CommandLine.Run(args, result =>
         {
             var seed = result.GetValue(CommandLine.Seed);
             if (result.GetValue(CommandLine.Headless) && result.GetValue(CommandLine.Worker))
@@ -16,8 +16,7 @@ public static class Program
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir),
                     result.GetValue(CommandLine.Jobs), args, Console.Out, Console.Error);
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () => GameScene.Build(), IsRaceFrame, HumanReport);
-        });
-        return root.Parse(args).Invoke();
+        }, Console.Error);
     }
 
     private static bool IsRaceFrame() => GameManager.Instance.isRaceStarted;

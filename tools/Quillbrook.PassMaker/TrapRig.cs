@@ -81,6 +81,9 @@ public sealed class TrapRig : IDisposable
         kit.Stop(new Vector3(0f, 0f, length), 0f);
         if (start)
             kit.StartPoint(Vector3.Zero);
+        else
+            // A level needs a finish to be built; this one lies past the run-out's last point, so a trial never reaches it.
+            kit.Trigger(ColliderTags.Finish, "FinishLine", new Vector3(0f, 0.8f, length + 3f), new Vector3(TrackKit.TrackWidth, 1.6f, 0.3f));
         return kit.Build();
     }
 

@@ -59,12 +59,8 @@ internal sealed class GpuResources : IDisposable
         Rl.Raylib.GenTextureMipmaps(ref gpu);
         Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_MIN_FILTER, gpu.Mipmaps > 1 ? Rl.Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rl.Rlgl.TEXTURE_FILTER_LINEAR);
         Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_MAG_FILTER, texture.FilterMode == FilterMode.Point ? Rl.Rlgl.TEXTURE_FILTER_NEAREST : Rl.Rlgl.TEXTURE_FILTER_LINEAR);
-        Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, MaxAnisotropy);
         Rl.Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Clamp ? Rl.TextureWrap.Clamp : Rl.TextureWrap.Repeat);
     }
-
-    // Surfaces seen at a grazing angle (the track ahead, the arch's sides) stay sharp without shimmer.
-    private const int MaxAnisotropy = 4;
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop;
@@ -17,7 +18,7 @@ internal sealed class InstanceBatches
 
     public Batch this[int index] => _batches[index];
 
-    public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform)
+    public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
         var key = (mesh, material, receiveShadows);
         if (!_slots.TryGetValue(key, out var slot))
@@ -28,8 +29,16 @@ internal sealed class InstanceBatches
                 _batches.Add(new Batch());
             _batches[slot].Start(mesh, material, receiveShadows);
         }
-        _batches[slot].Add(transform);
+        _batches[slot].Add(transform, size);
     }
+
+    /// <summary>
+    /// Orders the groups smallest first. Drawn in this order, the big surfaces behind everything
+    /// (ground, track) come last and the depth test spares them the pixels already covered.
+    /// </summary>
+    public void SortSmallestFirst() => CollectionsMarshal.AsSpan(_batches)[..Count].Sort(SmallestFirst);
+
+    private static readonly Comparison<Batch> SmallestFirst = static (a, b) => a.Size.CompareTo(b.Size);
 
     public void Clear()
     {
@@ -51,6 +60,9 @@ internal sealed class InstanceBatches
 
         public int Count { get; private set; }
 
+        /// <summary>The largest size of the group's members.</summary>
+        public float Size { get; private set; }
+
         /// <summary>The transforms in the window library's layout; the first <see cref="Count"/> are in use.</summary>
         public Matrix4x4[] Transforms => _transforms;
 
@@ -60,13 +72,15 @@ internal sealed class InstanceBatches
             Material = material;
             ReceiveShadows = receiveShadows;
             Count = 0;
+            Size = 0f;
         }
 
-        public void Add(in Matrix4x4 transform)
+        public void Add(in Matrix4x4 transform, float size)
         {
             if (Count == _transforms.Length)
                 Array.Resize(ref _transforms, Count * 2);
             _transforms[Count++] = transform;
+            Size = MathF.Max(Size, size);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _shadowMap, _shadowTexel, _receive, _unlit, _viewPos, _fogColor, _fogRange, _lightVp;
+    private readonly int _lightDir, _lightColor, _ambient, _shadowMap, _shadowTexel, _receive, _unlit, _viewPos, _fogColor, _fogRange, _lightNearVp, _lightFarVp;
     private int _lastReceive = -1, _lastUnlit = -1;
 
     public LitProgram(string vertex, string fragment, bool instanced)
@@ -29,7 +29,8 @@ internal sealed unsafe class LitProgram : IDisposable
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
-        _lightVp = Location("lightVP");
+        _lightNearVp = Location("lightNearVP");
+        _lightFarVp = Location("lightFarVP");
     }
 
     public Rl.Shader Shader { get; }
@@ -45,8 +46,9 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(_viewPos, frame.ViewPosition);
         SetVec3(_fogColor, frame.FogColor);
         Rl.Raylib.SetShaderValue(Shader, _fogRange, frame.FogRange, Rl.ShaderUniformDataType.Vec2);
-        Rl.Raylib.SetShaderValueMatrix(Shader, _lightVp, frame.LightViewProjection);
-        Rl.Raylib.SetShaderValue(Shader, _shadowTexel, frame.ShadowTexel, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValueMatrix(Shader, _lightNearVp, frame.LightNear);
+        Rl.Raylib.SetShaderValueMatrix(Shader, _lightFarVp, frame.LightFar);
+        Rl.Raylib.SetShaderValue(Shader, _shadowTexel, frame.ShadowTexel, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(Shader, _shadowMap, frame.ShadowSlot, Rl.ShaderUniformDataType.Int);
         _lastReceive = _lastUnlit = -1;
     }
@@ -77,4 +79,4 @@ internal sealed unsafe class LitProgram : IDisposable
 /// <summary>What the lit shader needs to know once per frame, in the window's frame.</summary>
 internal readonly record struct LitFrame(
     Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor,
-    Vector2 FogRange, Matrix4x4 LightViewProjection, float ShadowTexel, int ShadowSlot);
+    Vector2 FogRange, Matrix4x4 LightNear, Matrix4x4 LightFar, Vector2 ShadowTexel, int ShadowSlot);

@@ -6,38 +6,46 @@ namespace Quillbrook.Desktop;
 
 internal sealed partial class SceneRenderer
 {
-    // Half size of the light's box and how far ahead of the camera it is centred.
-    private const float ShadowRadius = 13f;
-    private const float ShadowFocusAhead = 9f;
+    // Light boxes along the camera's view: (distance of the centre ahead, half length along the view).
+    // The near one holds the runner; the far one reaches well past where fog and the eye lose detail.
+    private static readonly (float Ahead, float HalfLength)[] CascadeBoxes = [(6f, 6.5f), (15f, 17f)];
 
     private readonly DepthProgram _depth;
     private readonly DepthProgram _depthInstanced;
     private readonly InstanceBatches _casters = new();
 
-    /// <summary>The depth pass: only casters inside the light's box, one call per mesh.</summary>
-    private void DrawShadowCasters(Camera camera, Vector3 lightDir, int width, int height)
+    /// <summary>The depth pass: per cascade only the casters inside its box, one call per mesh.</summary>
+    private void DrawShadowCasters(Camera camera, Vector3 lightDir, uint target, int width, int height)
     {
-        var focus = camera.Transform.Position + camera.Transform.Forward * ShadowFocusAhead;
-        _shadowMap.Begin(MirrorPoint(focus), MirrorPoint(lightDir), ShadowRadius);
-        var box = new ViewFrustum(_shadowMap.LightViewProjection);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // Portrait views are narrow: the boxes narrow with them and keep their texels fine.
+        var widthRatio = Math.Clamp(camera.Aspect * 1.25f, 0.6f, 1f);
+        _shadowMap.Begin();
         Rl.Rlgl.DisableBackfaceCulling();
-        _casters.Clear();
-        for (var i = 0; i < _itemCount; i++)
+        for (var cascade = 0; cascade < ShadowMap.Cascades; cascade++)
         {
-            ref readonly var item = ref _items[i];
-            if (item.CastShadows && box.Intersects(item.Center, item.Extents))
-                _casters.Add(item.Mesh, null, false, item.Transform);
+            var (ahead, halfLength) = CascadeBoxes[cascade];
+            var box = new ViewFrustum(_shadowMap.BeginCascade(cascade, MirrorPoint(eye + forward * ahead), MirrorPoint(lightDir),
+                MirrorPoint(forward), halfLength * widthRatio, halfLength));
+            _casters.Clear();
+            for (var i = 0; i < _itemCount; i++)
+            {
+                ref readonly var item = ref _items[i];
+                if (item.CastShadows && box.Intersects(item.Center, item.Extents))
+                    _casters.Add(item.Mesh, null, false, item.Transform);
+            }
+            for (var i = 0; i < _casters.Count; i++)
+            {
+                var batch = _casters[i];
+                var mesh = _gpu.GetMesh(batch.Mesh);
+                if (batch.Count == 1)
+                    Rl.Raylib.DrawMesh(mesh, _depth.Material, batch.Transforms[0]);
+                else
+                    Rl.Raylib.DrawMeshInstanced(mesh, _depthInstanced.Material, batch.Transforms, batch.Count);
+                DrawCalls++;
+            }
         }
-        for (var i = 0; i < _casters.Count; i++)
-        {
-            var batch = _casters[i];
-            var mesh = _gpu.GetMesh(batch.Mesh);
-            if (batch.Count == 1)
-                Rl.Raylib.DrawMesh(mesh, _depth.Material, batch.Transforms[0]);
-            else
-                Rl.Raylib.DrawMeshInstanced(mesh, _depthInstanced.Material, batch.Transforms, batch.Count);
-            DrawCalls++;
-        }
-        _shadowMap.End(width, height);
+        _shadowMap.End(target, width, height);
     }
 }

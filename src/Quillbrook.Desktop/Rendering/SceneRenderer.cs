@@ -67,8 +67,8 @@ internal sealed partial class SceneRenderer : IDisposable
     public static Color SkyColor(Camera? camera) =>
         camera is null || camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : camera.BackgroundColor;
 
-    /// <summary>Draws the 3D scene over what the frame already holds.</summary>
-    public void Draw(Camera? camera, int width, int height)
+    /// <summary>Draws the 3D scene over what the frame already holds in <paramref name="target"/> (0: the window).</summary>
+    public void Draw(Camera? camera, uint target, int width, int height)
     {
         DrawCalls = 0;
         if (camera is null)
@@ -80,7 +80,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var lightColor = light is not null ? light.Color * light.Intensity : Color.White;
         var shadows = light is not null && light.CastsShadows && _shadowMap.Valid;
         if (shadows)
-            DrawShadowCasters(camera, lightDir, width, height);
+            DrawShadowCasters(camera, lightDir, target, width, height);
 
         var amb = RenderSettings.AmbientLight;
         var fog = RenderSettings.FogColor;
@@ -91,8 +91,9 @@ internal sealed partial class SceneRenderer : IDisposable
             MirrorPoint(camera.Transform.Position),
             new Vector3(fog.R, fog.G, fog.B),
             RenderSettings.Fog ? new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) : new Vector2(1e6f, 2e6f),
-            _shadowMap.LightViewProjection,
-            1f / _shadowMap.Size,
+            _shadowMap.LightViewProjection(0),
+            _shadowMap.LightViewProjection(1),
+            new Vector2(1f / (_shadowMap.Size * ShadowMap.Cascades), 1f / _shadowMap.Size),
             ShadowSlot);
         _lit.SetFrame(frame);
         _litInstanced.SetFrame(frame);
@@ -128,10 +129,11 @@ internal sealed partial class SceneRenderer : IDisposable
             if (item.Transparent || !view.Intersects(item.Center, item.Extents))
                 continue;
             if (item.Batchable)
-                _opaque.Add(item.Mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform);
+                _opaque.Add(item.Mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform, item.Extents.LengthSquared());
             else
                 DrawLit(item, shadows);
         }
+        _opaque.SortSmallestFirst();
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];

@@ -14,11 +14,13 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
+        uniform mat4 lightNearVP;
+        uniform mat4 lightFarVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragShadowPos;
+        out vec4 fragShadowNear;
+        out vec4 fragShadowFar;
         out vec4 fragColor;
         """;
 
@@ -32,7 +34,8 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragShadowPos = lightVP * world;
+            fragShadowNear = lightNearVP * world;
+            fragShadowFar = lightFarVP * world;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -53,32 +56,34 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
-            fragShadowPos = lightVP * world;
+            fragShadowNear = lightNearVP * world;
+            fragShadowFar = lightFarVP * world;
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary>
-    /// Shadows: four gathers of 2 x 2 depths, each compared and blended bilinearly, give a smooth
-    /// edge about three texels wide (the look of a 3 x 3 filter without its blocky steps) for four
-    /// fetches instead of nine. Shadows fade out towards the border of the light's box.
+    /// Shadows come from the near cascade where it covers the point, else from the far one. Four
+    /// comparing fetches, each a bilinear blend of 2 x 2 depth tests, give a smooth edge about three
+    /// texels wide (the look of a 3 x 3 filter without its blocky steps) for four fetches instead of
+    /// nine. The far cascade fades out towards the border of its box.
     /// </summary>
     public const string LitFragment = """
         #version 330
-        #extension GL_ARB_texture_gather : require
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragShadowPos;
+        in vec4 fragShadowNear;
+        in vec4 fragShadowFar;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2DShadow shadowMap;
+        uniform vec2 shadowTexel;
         uniform int receiveShadows;
         uniform int unlit;
         uniform vec3 viewPos;
@@ -88,11 +93,17 @@ internal static class ShaderSources
 
         float ShadowTap(vec2 uv, float depth)
         {
-            vec2 texel = uv / shadowTexel - 0.5;
-            vec2 f = fract(texel);
-            vec4 stored = textureGather(shadowMap, (floor(texel) + 1.0) * shadowTexel);
-            vec4 shadowed = step(stored, vec4(depth));
-            return mix(mix(shadowed.w, shadowed.z, f.x), mix(shadowed.x, shadowed.y, f.x), f.y);
+            return 1.0 - texture(shadowMap, vec3(uv, depth));
+        }
+
+        // p: the point in one cascade's 0..1 box; offset: where that cascade starts in the atlas.
+        float ShadowIn(vec3 p, float offset, float bias)
+        {
+            vec2 uv = vec2(p.x * 0.5 + offset, p.y);
+            vec2 t = shadowTexel;
+            float depth = p.z - bias;
+            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), depth) + ShadowTap(uv + vec2(t.x, -t.y), depth)
+                + ShadowTap(uv + vec2(-t.x, t.y), depth) + ShadowTap(uv + vec2(t.x, t.y), depth));
         }
 
         void main()
@@ -104,16 +115,18 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 float ndl = max(dot(n, -lightDir), 0.0);
                 float shadow = 0.0;
-                vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
-                if (receiveShadows != 0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                if (receiveShadows != 0)
                 {
-                    float depth = p.z - max(0.0035 * (1.0 - ndl), 0.0012);
-                    shadow = 0.25 * (ShadowTap(p.xy + vec2(-shadowTexel, -shadowTexel), depth)
-                        + ShadowTap(p.xy + vec2(shadowTexel, -shadowTexel), depth)
-                        + ShadowTap(p.xy + vec2(-shadowTexel, shadowTexel), depth)
-                        + ShadowTap(p.xy + vec2(shadowTexel, shadowTexel), depth));
-                    float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
-                    shadow *= 1.0 - smoothstep(0.85, 1.0, edge);
+                    float bias = max(0.0035 * (1.0 - ndl), 0.0012);
+                    vec3 near = fragShadowNear.xyz * 0.5 + 0.5;
+                    vec3 far = fragShadowFar.xyz * 0.5 + 0.5;
+                    if (all(greaterThan(near.xy, vec2(0.01))) && all(lessThan(near.xy, vec2(0.99))) && near.z < 1.0)
+                        shadow = ShadowIn(near, 0.0, bias * 0.5);
+                    else if (all(greaterThan(far.xy, vec2(0.0))) && all(lessThan(far.xy, vec2(1.0))) && far.z < 1.0)
+                    {
+                        float edge = max(abs(far.x - 0.5), abs(far.y - 0.5)) * 2.0;
+                        shadow = ShadowIn(far, 0.5, bias) * (1.0 - smoothstep(0.85, 1.0, edge));
+                    }
                 }
                 color = base.rgb * (ambient + lightColor * ndl * (1.0 - 0.75 * shadow));
             }
@@ -141,5 +154,43 @@ internal static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// Fast approximate anti-aliasing: where the luminance around a pixel shows an edge, blend along
+    /// the edge's direction; flat areas keep their colour after five fetches.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
+            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
+            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
+            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float lumaM = dot(m, toLuma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaB = dot(b, toLuma);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+        }
         """;
 }

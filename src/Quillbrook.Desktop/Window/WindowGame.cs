@@ -39,8 +39,10 @@ internal static partial class WindowGame
 
         var gpu = new GpuResources();
         var scene = new SceneRenderer(gpu);
+        using var target = new SceneTarget(options.AntiAliasing);
         var ui = new UiRenderer(gpu);
         var stats = new FrameStats(options.Paced);
+        var screenshotFailed = false;
         var frameClock = Stopwatch.StartNew();
         // Frames are held to 60 per second except in an uncapped stats run.
         var pacer = options.Stats && !options.Paced ? null : new FramePacer(frameClock, 60);
@@ -68,14 +70,20 @@ internal static partial class WindowGame
             var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();
+            var (width, height) = (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             Rl.Raylib.BeginDrawing();
+            // The sky, the backdrop canvases and the scene go through the anti-aliased target.
+            target.Begin(width, height);
             Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
-            SkyGradient.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            SkyGradient.Draw(camera, width, height);
             ui.Draw(cameraSpace: true);
             var uiCalls = ui.DrawCalls;
-            scene.Draw(camera, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            scene.Draw(camera, target.Framebuffer, width, height);
+            Rl.Rlgl.DrawRenderBatchActive();
+            target.End();
             ui.Draw(cameraSpace: false);
-            TakeScreenshots(options, Time.FrameCount);
+            if (!TakeScreenshots(options, Time.FrameCount))
+                screenshotFailed = true;
             Rl.Raylib.EndDrawing();
 
             var workMs = (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
@@ -101,7 +109,8 @@ internal static partial class WindowGame
         scene.Dispose();
         gpu.Dispose();
         Rl.Raylib.CloseWindow();
-        return 0;
+        // A picture that was asked for and not written fails the run (its line is in the log).
+        return screenshotFailed ? 1 : 0;
     }
 
     /// <summary>From the launch of the process, so the runtime's own start-up counts too.</summary>
@@ -130,20 +139,31 @@ internal static partial class WindowGame
         Screen.FullScreen = Rl.Raylib.IsWindowFullscreen();
     }
 
-    private static void TakeScreenshots(WindowOptions options, int frame)
+    /// <summary>False when a screenshot of this frame could not be written.</summary>
+    private static bool TakeScreenshots(WindowOptions options, int frame)
     {
+        var written = true;
         if (options.Screenshots.TryGetValue(frame, out var path))
-            WriteScreen(path);
+            written &= WriteScreen(path);
         while (ScreenCapture.TryDequeue(out var request))
-            WriteScreen(request.Path, request.SuperSize);
+            written &= WriteScreen(request.Path, request.SuperSize);
+        return written;
     }
 
     /// <summary>Writes the screen; a size factor above 1 scales the picture up by it.</summary>
-    private static void WriteScreen(string path, int superSize = 1)
+    private static bool WriteScreen(string path, int superSize = 1)
     {
         Rl.Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot could not be written: {full} ({ex.Message})");
+            return false;
+        }
         var image = Rl.Raylib.LoadImageFromScreen();
         if (superSize > 1)
             Rl.Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
@@ -153,5 +173,6 @@ internal static partial class WindowGame
             Log.Info($"Screenshot written: {full}");
         else
             Log.Error($"Screenshot could not be written: {full}");
+        return ok;
     }
 }

@@ -22,6 +22,9 @@ internal sealed class WindowOptions
     /// <summary>Print one line of frame statistics on exit (frames then run uncapped unless <see cref="Paced"/>).</summary>
     public bool Stats { get; init; }
 
+    /// <summary>How the scene's edges are smoothed.</summary>
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
+
     /// <summary>With <see cref="Stats"/>: keep the 60 fps cap and count race frames that missed their deadline.</summary>
     public bool Paced { get; init; }
 

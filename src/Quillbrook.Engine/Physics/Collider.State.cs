@@ -27,6 +27,12 @@ public abstract partial class Collider
     [NonSerialized] internal int MovedStamp;
     [NonSerialized] internal int MovedOrder;
 
+    // Motion since the last contact pass, valid while MovedStamp is that pass: the sweep along
+    // which the pass looks for triggers the collider went through.
+    [NonSerialized] internal Vector3 PassCenter;
+    [NonSerialized] internal bool HasPassPose;
+    [NonSerialized] internal Vector3 Sweep;
+
     // Contacts this collider takes part in (live ones only).
     [NonSerialized] internal List<TriggerContact>? Contacts;
 

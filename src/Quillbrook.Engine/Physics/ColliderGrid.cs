@@ -25,7 +25,7 @@ internal struct GridRange : IEquatable<GridRange>
 internal sealed class ColliderGrid
 {
     public const float CellSize = 2f;
-    private const long MaxCellsPerCollider = 64;
+    internal const long MaxCellsPerCollider = 64;
     private const int CoordLimit = 1 << 19;
     // Every cell list gets the room of the fullest cell so far (three runners with their limbs
     // crowd a cell), so that once the grid has seen a race, a runner entering a cell grows no list.
@@ -105,7 +105,7 @@ internal sealed class ColliderGrid
 
     public bool TryGetCell(int x, int y, int z, out List<Collider> list) => _cells.TryGetValue(Key(x, y, z), out list!);
 
-    private static GridRange RangeOf(Vector3 min, Vector3 max) => new()
+    internal static GridRange RangeOf(Vector3 min, Vector3 max) => new()
     {
         X0 = Cell(min.X), Z0 = Cell(min.Z),
         X1 = Cell(max.X), Z1 = Cell(max.Z),

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillbrook.Engine;
 
 // Trigger contacts: only colliders whose pose, shape or flags changed since the last pass are
@@ -27,6 +29,8 @@ internal static partial class PhysicsSystem
         s_moved.Clear();
         s_entered.Clear();
         s_pendingExits.Clear();
+        s_passes.Clear();
+        s_passedPairs.Clear();
         Array.Clear(s_events);
     }
 
@@ -35,6 +39,7 @@ internal static partial class PhysicsSystem
         s_stamp++;
         s_moved.Clear();
         s_entered.Clear();
+        s_passedPairs.Clear();
         for (var i = 0; i < s_colliders.Count; i++)
         {
             var c = s_colliders[i];
@@ -49,6 +54,7 @@ internal static partial class PhysicsSystem
                 continue;
             c.ContactRevision = c.ShapeRevision;
             s_grid.Update(c);
+            BeginSweep(c);
             c.MovedStamp = s_stamp;
             c.MovedOrder = s_moved.Count;
             s_moved.Add(c);
@@ -69,13 +75,13 @@ internal static partial class PhysicsSystem
     private static void Query(Collider m, int order)
     {
         var stamp = ++s_queryStamp;
-        if (m.Oversize)
+        var r = m.Sweep == Vector3.Zero ? m.Cells : SweptRange(m);
+        if (m.Oversize || r.CellCount > ColliderGrid.MaxCellsPerCollider)
         {
             foreach (var c in s_colliders)
                 Consider(m, order, c, stamp);
             return;
         }
-        var r = m.Cells;
         for (var x = r.X0; x <= r.X1; x++)
             for (var y = r.Y0; y <= r.Y1; y++)
                 for (var z = r.Z0; z <= r.Z1; z++)
@@ -91,20 +97,31 @@ internal static partial class PhysicsSystem
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
-        if (m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
+        var relative = SweepOf(m) - SweepOf(c);
+        var swept = relative != Vector3.Zero;
+        if (swept ? !SweptBoundsOverlap(m, c, relative)
+            : m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
             || m.AabbMin.Z > c.AabbMax.Z || m.AabbMax.Z < c.AabbMin.Z
             || m.AabbMin.Y > c.AabbMax.Y || m.AabbMax.Y < c.AabbMin.Y)
             return;
-        // A pair of two moved colliders is tested once, from the one that came first.
-        if (c.MovedStamp == s_stamp && c.MovedOrder < order)
+        // A pair of two moved colliders is tested once, from the one that came first; a swept pair
+        // from both sides (the first one's query may not reach the other), at most once each way.
+        if (!swept && c.MovedStamp == s_stamp && c.MovedOrder < order)
             return;
         if (!CanTouch(m, c))
             return;
-        if (!Overlap.Test(in m.Shape, in c.Shape))
-            return;
         var key = Physics.PairKey(m, c);
+        if (!Overlap.Test(in m.Shape, in c.Shape))
+        {
+            if (swept)
+                PassThrough(m, c, key, relative);
+            return;
+        }
         if (!s_contactByPair.TryGetValue(key, out var contact))
+        {
             contact = BeginContact(m, c, key);
+            contact.EnterTime = swept ? Math.Max(0f, Touch(m, c, relative, out _)) : 1f;
+        }
         contact.Seen = s_stamp;
     }
 
@@ -169,10 +186,13 @@ internal static partial class PhysicsSystem
     private static List<TriggerContact> RentContactList() =>
         s_contactListPool.Count > 0 ? s_contactListPool.Pop() : new List<TriggerContact>(4);
 
-    /// <summary>Exits (including contacts ended since the last pass), then enters, then a stay for every live contact.</summary>
+    /// <summary>
+    /// Exits (including contacts ended since the last pass), then enters and the enters and exits
+    /// of triggers passed through, in the order the motion met them, then a stay for every live contact.
+    /// </summary>
     private static void DeliverContacts()
     {
-        var count = s_pendingExits.Count + s_entered.Count + s_live.Count;
+        var count = s_pendingExits.Count + s_entered.Count + s_passes.Count + s_live.Count;
         if (count == 0)
             return;
         if (s_events.Length < count)
@@ -181,9 +201,14 @@ internal static partial class PhysicsSystem
         foreach (var e in s_pendingExits)
             s_events[n++] = e;
         s_pendingExits.Clear();
+        var timed = n;
         foreach (var c in s_entered)
-            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Enter };
+            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Enter, Time = c.EnterTime };
         s_entered.Clear();
+        foreach (var e in s_passes)
+            s_events[n++] = e;
+        s_passes.Clear();
+        SortByTime(s_events, timed, n);
         foreach (var c in s_live)
             s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Stay };
 

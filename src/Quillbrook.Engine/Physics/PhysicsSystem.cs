@@ -36,6 +36,8 @@ internal static partial class PhysicsSystem
         s_colliders.Add(c);
         c.ShapeDirty = true;
         c.ContactRevision = -1;
+        // Appearing somewhere is no motion: the first pass looks at the pose only.
+        c.HasPassPose = false;
         if (!c.IsTrigger)
             SolidsChanged();
     }

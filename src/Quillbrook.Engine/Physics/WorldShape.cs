@@ -48,6 +48,21 @@ internal struct WorldShape
         Radius = MathF.Abs(radius),
     };
 
+    /// <summary>The same shape moved by <paramref name="offset"/>.</summary>
+    public readonly WorldShape Translated(Vector3 offset)
+    {
+        var moved = this;
+        moved.Center += offset;
+        moved.P0 += offset;
+        moved.P1 += offset;
+        return moved;
+    }
+
+    /// <summary>The smallest thickness of the shape across any direction.</summary>
+    public readonly float MinWidth => Kind == ShapeKind.Box
+        ? 2f * MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z))
+        : 2f * Radius;
+
     public readonly Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
 
     public readonly void GetBounds(out Vector3 min, out Vector3 max)

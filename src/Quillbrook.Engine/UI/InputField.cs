@@ -120,7 +120,8 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
     {
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit)
-            value = value[.._characterLimit];
+            value = value[..(char.IsHighSurrogate(value[_characterLimit - 1]) ? _characterLimit - 1 : _characterLimit)];
+        value = WithoutLoneSurrogates(value);
         if (value == _text)
             return;
         _text = value;
@@ -129,6 +130,31 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
         if (notify)
             OnValueChanged.Invoke(_text);
     }
+
+    /// <summary>
+    /// Half a surrogate pair is no character: it is shown, and stored, as the replacement character,
+    /// so the text typed is the text that a save keeps.
+    /// </summary>
+    public static string WithoutLoneSurrogates(string text)
+    {
+        var i = 0;
+        while (i < text.Length && !IsLoneSurrogate(text, i))
+            i += char.IsHighSurrogate(text[i]) ? 2 : 1;
+        if (i >= text.Length)
+            return text;
+        var chars = text.ToCharArray();
+        for (; i < chars.Length; i++)
+        {
+            if (IsLoneSurrogate(text, i))
+                chars[i] = '\uFFFD';
+            else if (char.IsHighSurrogate(text[i]))
+                i++;
+        }
+        return new string(chars);
+    }
+
+    private static bool IsLoneSurrogate(string text, int i) =>
+        char.IsHighSurrogate(text[i]) ? i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]) : char.IsLowSurrogate(text[i]);
 
     private void UpdateLabel()
     {

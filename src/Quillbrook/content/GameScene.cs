@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Scenery;
 
 namespace Quillbrook;
 
@@ -47,7 +48,9 @@ public static class GameScene
         var cameraRig = RaceCameraRig.Create(CameraMenuPosition, Rotations.LookRotation(MenuLookAt - CameraMenuPosition, Vector3.UnitY));
         var lens = cameraRig.GetComponentInChildren<Camera>()!;
         lens.BackgroundColor = Palette.Sky;
-        lens.ClearFlags = CameraClearFlags.SolidColor;
+        // The sky: a gradient from the render settings' horizon colour up to their sky colour.
+        lens.ClearFlags = CameraClearFlags.Skybox;
+        SceneryRig.Attach(cameraRig, sun, ground);
 
         var gameData = GameContent.CreateGameData(palette);
         var runnerTemplate = RunnerTemplate.Get();
@@ -55,6 +58,7 @@ public static class GameScene
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
         var menuDolls = MenuDecor.Dolls(doll, gameData);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
+        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
 
         var managers = new GameObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -62,6 +66,7 @@ public static class GameScene
         var roster = managers.AddComponent<PlayerManager>();
         var uiManager = managers.AddComponent<UIManager>();
         managers.AddComponent<SoundManager>();
+        RaceEffects.Create();
         new GameObject("Analytics").AddComponent<FBController>();
 
         game.mainCamera = cameraRig;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+using Quillbrook.Scenery;
 
 namespace Quillbrook;
 
@@ -32,7 +34,7 @@ public static class MenuDecor
         return dolls;
     }
 
-    /// <summary>A round stage with a few bright blocks, hidden until a race is loading.</summary>
+    /// <summary>A round stage before a little street, hidden until a race is loading; balloons rise from behind it.</summary>
     public static GameObject BetweenRaces(Palette palette)
     {
         var decor = new GameObject("SceneBetweenRaces");
@@ -40,14 +42,34 @@ public static class MenuDecor
         stage.Transform.LocalPosition = new Vector3(0f, -0.05f, 0.5f);
         stage.Transform.LocalScale = new Vector3(4f, 0.05f, 3f);
         stage.GetComponent<MeshRenderer>()!.SharedMaterial = palette.Track;
-        for (var i = 0; i < 5; i++)
+        var models = SceneryModels.For(LevelLooks.All[0]);
+        (GameObject Model, Vector3 At, float Yaw)[] street =
+        [
+            (models.Houses[0], new Vector3(-2.3f, -0.6f, 3.4f), 20f),
+            (models.Houses[2], new Vector3(-0.6f, -0.6f, 4.2f), 0f),
+            (models.Houses[3], new Vector3(1.2f, -0.6f, 4f), -5f),
+            (models.Houses[1], new Vector3(2.9f, -0.6f, 3.2f), -20f),
+            (models.Trees[0], new Vector3(-1.4f, -0.6f, 2.8f), 0f),
+            (models.Trees[1], new Vector3(2.1f, -0.6f, 2.5f), 40f),
+        ];
+        foreach (var (model, at, yaw) in street)
         {
-            var block = Primitives.CreateObject(PrimitiveType.Cube, "Block", decor.Transform);
-            block.Transform.LocalPosition = new Vector3(-2f + i, 0.4f + (i % 2) * 0.3f, 2.2f + (i % 3) * 0.4f);
-            block.Transform.LocalScale = new Vector3(0.6f, 0.8f + (i % 2) * 0.6f, 0.6f);
-            block.GetComponent<MeshRenderer>()!.SharedMaterial = palette.Decor(i);
+            var piece = EngineObject.Instantiate(model, decor.Transform);
+            piece.Transform.LocalPosition = at;
+            piece.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         }
+        Balloons.Create(decor.Transform, Palette.DecorPink, Palette.CheckYellow, Palette.MoverBlue);
         decor.SetActive(false);
         return decor;
+    }
+
+    /// <summary>Each race that starts sends the balloons up behind the loading screen.</summary>
+    public static void LaunchBalloonsOn(GameObject betweenRaces, params Button?[] buttons)
+    {
+        var balloons = betweenRaces.GetComponentInChildren<Balloons>(includeInactive: true);
+        if (balloons is null)
+            return;
+        foreach (var button in buttons)
+            button?.OnClick.AddListener(balloons.Launch);
     }
 }

@@ -29,7 +29,10 @@ public static class BinarySerializer
     /// A value the stream cannot hold is logged and the file is left as it was; I/O errors reach
     /// the caller. The whole stream is built in memory first, so a failure never writes half a file.
     /// </summary>
-    public static void BinarySerialize(string filename, object data)
+    public static void BinarySerialize(string filename, object data) => Write(filename, data);
+
+    /// <summary>As <see cref="BinarySerialize"/>; the bytes written, or null when the value could not be encoded.</summary>
+    internal static byte[]? Write(string filename, object data)
     {
         byte[] bytes;
         try
@@ -39,9 +42,10 @@ public static class BinarySerializer
         catch (SerializationException ex)
         {
             Log.Error("BinarySerialize failed: " + ex.Message);
-            return;
+            return null;
         }
         Storage.WriteAtomic(GetFullPath(filename), s => s.Write(bytes));
+        return bytes;
     }
 
     public static void SavePreferences<T>(string name, T obj) => BinarySerialize(name, obj!);

@@ -83,6 +83,40 @@ public sealed class FieldRegistry
         }
     }
 
+    /// <summary>
+    /// Writes every record that fits; each one that does not (no name, a value that could not be
+    /// decoded or is of the wrong type) is told to <paramref name="unreadable"/> with its name and
+    /// skipped, and the records after it still apply. Names the class lacks are skipped.
+    /// Returns the names of the fields written.
+    /// </summary>
+    public HashSet<string> ApplyEach(object target, IEnumerable<FieldData> records, Action<string?, string> unreadable)
+    {
+        var names = BuildNameMap();
+        var applied = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in records)
+        {
+            if (record.FieldName is null)
+            {
+                unreadable(null, record.Value is UnreadableValue nameless ? nameless.Reason : "no name");
+                continue;
+            }
+            if (!names.TryGetValue(record.FieldName, out var entry))
+                continue;
+            if (record.Value is UnreadableValue bad)
+                unreadable(record.FieldName, bad.Reason);
+            else if (record.Value is null && entry.FieldType.IsValueType)
+                unreadable(record.FieldName, $"no value where a {entry.FieldType.Name} belongs");
+            else if (record.Value is not null && !entry.FieldType.IsInstanceOfType(record.Value))
+                unreadable(record.FieldName, $"a {record.Value.GetType().Name} where a {entry.FieldType.Name} belongs");
+            else
+            {
+                entry.SetValue(target, record.Value);
+                applied.Add(record.FieldName);
+            }
+        }
+        return applied;
+    }
+
     public FieldEntry? FindPublicField(string name)
     {
         foreach (var f in _fields)

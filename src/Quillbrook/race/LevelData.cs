@@ -22,7 +22,9 @@ public sealed class LevelData : Behaviour
         var game = GameManager.Instance;
         var fallback = game.gameData?.fallbackLevel ?? [];
         levelParameters = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), fallback);
-        var ids = LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback);
+        var ids = LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback,
+            id => game.sectorsDictionary[id].GetComponent<SectorDataTrue>()?.startPoint is not null,
+            id => HasFinishLine(game.sectorsDictionary[id]));
 
         SectorDataTrue? previous = null;
         foreach (var id in ids)
@@ -42,6 +44,15 @@ public sealed class LevelData : Behaviour
             previous = sector;
         }
         calculateLevel();
+    }
+
+    /// <summary>A sector template with a trigger tagged as the finish somewhere in it.</summary>
+    private static bool HasFinishLine(GameObject template)
+    {
+        foreach (var collider in template.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (collider.IsTrigger && collider.GameObject.CompareTag(ColliderTags.Finish))
+                return true;
+        return false;
     }
 
     /// <summary>Collects the path points and floors in running order; the length runs floor to floor.</summary>

@@ -46,7 +46,13 @@ public static class LevelTable
     /// The sector IDs to build for <paramref name="currentLevel"/>, or the fallback sectors when the
     /// table's entry is empty or names a sector that <paramref name="isKnown"/> rejects.
     /// </summary>
-    public static int[] SectorsFor(LevelParameters table, int currentLevel, Func<int, bool> isKnown, int[] fallbackSectors)
+    /// <remarks>
+    /// When <paramref name="hasStart"/> and <paramref name="hasFinish"/> are given, the entry must
+    /// also open with a sector that has a start line and hold a sector with a finish line: a level
+    /// without a start has nowhere to put the runners, one without a finish never ends.
+    /// </remarks>
+    public static int[] SectorsFor(LevelParameters table, int currentLevel, Func<int, bool> isKnown, int[] fallbackSectors,
+        Func<int, bool>? hasStart = null, Func<int, bool>? hasFinish = null)
     {
         var index = LevelParameters.EntryIndexFor(currentLevel, table.levels.Length);
         if (index < 0)
@@ -66,6 +72,16 @@ public static class LevelTable
                 Log.Error($"Level table: entry {index} (level {currentLevel}) names unknown sector ID {id}; building the fallback level.");
                 return fallbackSectors;
             }
+        if (hasStart is not null && !hasStart(ids[0]))
+        {
+            Log.Error($"Level table: entry {index} (level {currentLevel}) has no start: its first sector {ids[0]} has no start line; building the fallback level.");
+            return fallbackSectors;
+        }
+        if (hasFinish is not null && !ids.Any(hasFinish))
+        {
+            Log.Error($"Level table: entry {index} (level {currentLevel}) has no finish sector; building the fallback level.");
+            return fallbackSectors;
+        }
         return ids;
     }
 

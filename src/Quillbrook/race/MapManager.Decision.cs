@@ -29,8 +29,29 @@ public sealed partial class MapManager
             isRaceFinished = true;
         }
         MarkLosers(roster);
-        RaceFinished?.Invoke();
+        RaiseRaceFinished();
         Log.Info($"Race finished, winner: {roster.winners[0].playerName}");
+    }
+
+    /// <summary>
+    /// Each handler runs even when one before it fails: the difficulty, the results, the save, the
+    /// bots and the recorder all have to hear that the race is over.
+    /// </summary>
+    private static void RaiseRaceFinished()
+    {
+        if (RaceFinished is not { } handlers)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler).Invoke();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{nameof(RaceFinished)} handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name}");
+            }
+        }
     }
 
     private static void RankFirstUnfinished(PlayerManager roster)

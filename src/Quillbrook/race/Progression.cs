@@ -16,7 +16,9 @@ public static class Progression
         if (currentStage <= numberOfStages)
             return false;
         currentStage = 1;
-        currentLevel++;
+        // The last level plays again rather than overflow into negative levels.
+        if (currentLevel < DataManagement.PlayerDataManager.MaxLevel)
+            currentLevel++;
         return true;
     }
 }

@@ -45,4 +45,10 @@ public sealed class GameUI
 
     /// <summary>Esc during a race: resume, back to the menu, quit.</summary>
     public required PauseMenu pauseMenu { get; init; }
+
+    /// <summary>"Hold to run" until the player first holds.</summary>
+    public required HoldHint holdHint { get; init; }
+
+    /// <summary>The veil that fades in each screen of menu, loading and race.</summary>
+    public required ScreenFade screenFade { get; init; }
 }

@@ -16,7 +16,9 @@ public static partial class GameUIBuilder
         dim.Color = UIStyle.Dim;
         var board = screen.GameObject.AddComponent<LeaderBoard>();
 
-        var card = UIFactory.Card("Card", screen.Transform, UIFactory.Center, new Vector2(0f, -160f), new Vector2(880f, 960f)).Transform;
+        // The card and its shadow scale in together; the pivot is the card's middle.
+        var holder = UIFactory.Rect("Card Holder", screen.Transform, UIFactory.Center, new Vector2(0f, -160f), new Vector2(880f, 960f));
+        var card = UIFactory.Card("Card", holder.Transform, UIFactory.Center, Vector2.Zero, new Vector2(880f, 960f)).Transform;
         var title = UIFactory.Rect("Title", card, UIFactory.TopCenter, new Vector2(0f, 50f), new Vector2(800f, 110f));
         UIFactory.Label("Text", title.Transform, "RESULTS", 80, UIStyle.Ink);
         var stages = BuildStages("Stages", card, UIFactory.TopCenter, new Vector2(0f, 190f), UIStyle.TrackDark);
@@ -27,6 +29,18 @@ public static partial class GameUIBuilder
         (board.retired, board.retiredImage, board.retiredText) = Row("Retired", card, 770f, 120f, 88f, UIStyle.Retired, "X", UIStyle.BodySize, UIStyle.InkSoft);
         var caption = UIFactory.Label("Caption", board.retired.Transform, "RETIRED", 36, UIStyle.Retired, alignment: TextAnchor.MiddleRight);
         caption.RectTransform.StretchFill(0f, 0f, 10f, 0f);
+
+        // The ribbon over the card's top edge says how the race went.
+        var ribbon = UIFactory.Shape("Verdict", holder.Transform, UIFactory.TopCenter, new Vector2(0f, -100f), new Vector2(620f, 170f), UIStyle.Gold, 60f);
+        var verdict = UIFactory.Label("Text", ribbon.Transform, "", 110, UIStyle.Paper);
+        Shadowed(verdict);
+
+        var show = screen.GameObject.AddComponent<ResultsShow>();
+        show.card = holder;
+        show.banner = ribbon.RectTransform;
+        show.bannerImage = ribbon;
+        show.bannerText = verdict;
+        show.rows = [board.leader1.GetComponent<RectTransform>()!, board.leader2.GetComponent<RectTransform>()!, board.retired.GetComponent<RectTransform>()!];
 
         var next = UIFactory.BigButton("Next Race", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -300f), new Vector2(640f, 170f), "NEXT RACE", UIStyle.Go, UIStyle.GoDark);
         var exit = UIFactory.BigButton("Exit", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -110f), new Vector2(420f, 130f), "EXIT", UIStyle.Accent, UIStyle.AccentDark, 60);

@@ -32,8 +32,11 @@ public static partial class GameUIBuilder
         var menu = BuildMainMenu(root, Math.Max(0, modelCount));
         var loading = BuildLoadingScreen(root, dollModel);
         var results = BuildResults(root);
+        var hint = BuildHoldHint(root);
         var countDown = BuildCountDown(root);
         var pause = BuildPauseMenu(root);
+        SaveNotice.Build(root);
+        var fade = BuildScreenFade(menu.Root, loading.GameObject, levelPass.GameObject);
 
         return new GameUI
         {
@@ -61,6 +64,8 @@ public static partial class GameUIBuilder
             nextRaceButton = results.Next,
             exitButton = results.Exit,
             pauseMenu = pause,
+            holdHint = hint,
+            screenFade = fade,
         };
     }
 }

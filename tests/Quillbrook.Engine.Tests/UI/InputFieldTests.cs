@@ -116,4 +116,45 @@ public sealed class InputFieldTests : IDisposable
         }
         Assert.Equal(2, seen.Count);
     }
+    // Built in code: half a surrogate pair does not survive the test runner's own case text.
+    private static readonly (string Typed, string Shown)[] SurrogateCases =
+    [
+        ("ab\U0001F600cd", "ab\U0001F600cd"),   // a pair fits: kept whole
+        ("abcde\U0001F600", "abcde"),          // one slot left: the pair is not split
+        ("ab\uD83Dcd", "ab\uFFFDcd"),           // half a pair typed: shown as the replacement character
+        ("\uDE00x", "\uFFFDx"),
+    ];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Typed_text_never_holds_half_a_surrogate_pair(int index)
+    {
+        var (typed, shown) = SurrogateCases[index];
+        _host.Input.Click(Inside);
+        _host.Step(2);
+
+        Type(typed);
+
+        Assert.Equal(shown, _field.Text);
+    }
+
+    [Fact]
+    public void Backspace_and_delete_erase_a_whole_pair()
+    {
+        _host.Input.Click(Inside);
+        _host.Step(2);
+        Type("a\U0001F600b");
+
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.Backspace);
+        Assert.Equal("ab", _field.Text);
+        Type("\U0001F600");
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.Delete);
+        Assert.Equal("ab", _field.Text);
+    }
 }

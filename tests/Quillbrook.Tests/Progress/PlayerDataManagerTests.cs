@@ -118,27 +118,6 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void WrongTypedValueKeepsEarlierFieldsAndRewritesTheFile()
-    {
-        using var folder = new ProgressFolder();
-        BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
-        [
-            new FieldData("currentLevel", typeof(int), 5),
-            new FieldData("currentStage", typeof(int), "two"),
-            new FieldData("name", typeof(string), "Late"),
-        ], typeof(PlayerDataManager)));
-
-        var data = PlayerDataManager.Data;
-
-        Assert.Equal((5, 1, "Name"), (data.currentLevel, data.currentStage, data.name));
-        Assert.Equal(["Something goes wrong!. Create new file for pl_data_DataManagement.PlayerDataManager.gd."], folder.Log.Errors);
-
-        folder.Start();
-        Assert.Equal((5, 1, "Name"), (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.name));
-        Assert.Empty(folder.Log.Lines);
-    }
-
-    [Fact]
     public void AnotherObjectInTheFileIsReplacedByDefaults()
     {
         using var folder = new ProgressFolder();

@@ -20,13 +20,20 @@ internal sealed class ProgressFolder : IDisposable
 
     public string ProgressPath => System.IO.Path.Combine(Path, ProgressFile);
 
+    public string BackupPath => ProgressPath + ".bak";
+
+    public string DamagedPath => ProgressPath + ".damaged";
+
+    /// <summary>The error every write into the folder meets while set: a full or read-only disk.</summary>
+    public Func<string, Exception?>? Fault { get; set; }
+
     public LogCapture Log { get; private set; } = null!;
 
     /// <summary>A fresh run of the game on this folder, with a fresh log capture.</summary>
     public void Start()
     {
         _host?.Dispose();
-        _host = new HeadlessHost(new HostOptions { DataDirectory = Path });
+        _host = new HeadlessHost(new HostOptions { DataDirectory = Path, WriteFault = path => Fault?.Invoke(path) });
         Log = Quillbrook.Engine.Log.Capture();
     }
 

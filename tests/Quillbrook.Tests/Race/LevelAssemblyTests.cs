@@ -35,9 +35,24 @@ public class LevelAssemblyTests
     [Fact]
     public void OneFloor_GivesLengthZero()
     {
-        using var race = new RaceFixture("""{ "levels": [ { "sectorNames": [1] } ], "numberOfStages": 1 }""");
+        using var race = new RaceFixture("""{ "levels": [ { "sectorNames": [4] } ], "numberOfStages": 1 }""");
+        race.Templates[4] = RaceFixture.SectorTemplate(4, 4f, withStart: true, closing: true);
         race.Boot();
+        Assert.Equal([4], race.Level.sectors.Select(s => s.GetSectorID));
         Assert.Equal(0f, race.Level.levelLength);
+    }
+
+    [Theory]
+    [InlineData("[2, 3]", "has no start: its first sector 2 has no start line")]
+    [InlineData("[1, 2]", "has no finish sector")]
+    public void A_level_without_a_start_or_a_finish_builds_the_fallback_level(string sectors, string error)
+    {
+        using var race = new RaceFixture($$"""{ "levels": [ { "sectorNames": {{sectors}} } ], "numberOfStages": 2 }""");
+        race.Boot();
+
+        Assert.Equal([RaceFixture.Start, RaceFixture.Finish], race.Level.sectors.Select(s => s.GetSectorID));
+        Assert.Equal(3, race.Roster.players.Count);
+        Assert.Contains(race.Log.Errors, e => e.Contains(error, StringComparison.Ordinal) && e.EndsWith("building the fallback level.", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -51,7 +51,19 @@ public sealed class RaceFixture : IDisposable
         sector.stopSector = Child(root, "Stop", new Vector3(0f, 0f, length)).Transform;
         if (withStart)
             sector.startPoint = Child(root, "StartPoint", Vector3.Zero);
+        if (closing)
+            FinishLine(root, length);
         return root;
+    }
+
+    /// <summary>A finish trigger across the track, as every level's last sector carries one.</summary>
+    public static void FinishLine(GameObject sector, float z)
+    {
+        var line = Child(sector, "FinishLine", new Vector3(0f, 0.5f, z));
+        line.Tag = ColliderTags.Finish;
+        var box = line.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 1f, 0.2f);
+        box.IsTrigger = true;
     }
 
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition)

@@ -95,6 +95,8 @@ public sealed class GameUIBuilderTests : IDisposable
         var ui = GameUIBuilder.Build();
         ui.UILeaderBoard.SetActive(true);
         ui.UILevelPass.SetActive(true);
+        // The results card and rows come in with tweens; the layout is checked once they are in place.
+        _host.RunFor(1.5);
         var window = new Rect(0, 0, width, height);
 
         foreach (var graphic in ui.UIScreen.GetComponentsInChildren<Graphic>())

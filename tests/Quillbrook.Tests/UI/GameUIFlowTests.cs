@@ -57,7 +57,10 @@ public sealed class GameUIFlowTests : IDisposable
             _host.Step();
             if (frame % 120 == 0 && game.isRaceStarted)
             {
-                Assert.Equal(Math.Clamp(human.moveToWaypoints!.passedDistance / MapManager.Instance.levelLength, 0f, 1f), bar.Value, 3);
+                // The marker is told before the runner's step of the frame, so it may be one step behind.
+                var mover = human.moveToWaypoints!;
+                var expected = Math.Clamp(mover.passedDistance / MapManager.Instance.levelLength, 0f, 1f);
+                Assert.InRange(bar.Value, expected - mover.maxSpeed * _host.FrameTime / MapManager.Instance.levelLength - 1e-4f, expected + 1e-4f);
                 seen.Add(bar.Value);
             }
         }

@@ -74,11 +74,25 @@ internal static class NrbfReader
                 {
                     if (records[i] is not ClassRecord c || !c.TypeNameMatches(typeof(FieldData)))
                         throw new SerializationException("The field list holds something that is not a field.");
-                    fields[i] = ReadFieldData(c, depth + 1);
+                    fields[i] = ReadFieldOfList(c, depth + 1);
                 }
                 return fields;
             default:
                 throw new SerializationException("The field list is not an array of fields.");
+        }
+    }
+
+    /// <summary>One bad field of a record does not cost the others: it reads as an <see cref="UnreadableValue"/>.</summary>
+    private static FieldData ReadFieldOfList(ClassRecord record, int depth)
+    {
+        try
+        {
+            return ReadFieldData(record, depth);
+        }
+        catch (Exception ex) when (ex is SerializationException or KeyNotFoundException or InvalidCastException or NotSupportedException)
+        {
+            var name = record.HasMember(nameof(FieldData.FieldName)) ? record.GetRawValue(nameof(FieldData.FieldName)) as string : null;
+            return new FieldData(name!, null!, new UnreadableValue(ex.Message));
         }
     }
 

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Quillbrook.Desktop;
+
+internal static partial class CommandLine
+{
+    /// <summary>Window sides the renderer and the UI layout work with.</summary>
+    private const int MinSide = 160, MaxSide = 8192;
+
+    private static int ParseCount(ArgumentResult result, int least)
+    {
+        var text = Token(result);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            result.AddError($"{OptionName(result)}: '{text}' is not a whole number; give one of {least} or more.");
+        else if (value < least)
+            result.AddError($"{OptionName(result)}: {value} is too small; give a whole number of {least} or more.");
+        return value;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            return value;
+        result.AddError($"--seed: '{text}' is not a whole number; give one from {int.MinValue} to {int.MaxValue}.");
+        return null;
+    }
+
+    private static int[] ParseFrames(ArgumentResult result)
+    {
+        var frames = new int[result.Tokens.Count];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var text = result.Tokens[i].Value;
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] < 1)
+                result.AddError($"--at: '{text}' is not a frame number; give a whole number of 1 or more.");
+        }
+        return frames;
+    }
+
+    /// <summary>Checks between options, once each has parsed; an option that did not parse has its own error already.</summary>
+    private static void Validate(CommandResult result)
+    {
+        if (Given(result, Window, out var size) && size is not null && !TryParseSize(size, out _, out _))
+            result.AddError($"--window: '{size}' is not an allowed size; give WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}.");
+        if (result.GetResult(Races) is { Implicit: false } && result.GetResult(Headless) is null)
+            result.AddError("--races: races are played only with --headless; add --headless or leave --races out.");
+
+        var shotsParsed = Given(result, Screenshot, out var paths);
+        var framesParsed = Given(result, At, out var frames);
+        paths ??= [];
+        frames ??= [];
+        if ((shotsParsed || framesParsed) && paths.Length != frames.Length && (result.GetResult(At) is null || framesParsed))
+            result.AddError($"--at: {frames.Length} frame(s) for {paths.Length} --screenshot path(s); each --screenshot needs one --at FRAME.");
+        foreach (var path in paths)
+            if (WhyNotWritable(path) is { } reason)
+                result.AddError($"--screenshot: '{path}' cannot be written ({reason}); give a PNG path in a folder that can be written.");
+        if (Given(result, Frames, out var lastFrame))
+            foreach (var frame in frames)
+                if (frame > lastFrame)
+                    result.AddError($"--at: frame {frame} is past the last frame; give a frame from 1 to {lastFrame} (--frames {lastFrame}).");
+    }
+
+    /// <summary>The option's value when it was given and parsed.</summary>
+    private static bool Given<T>(CommandResult result, Option<T> option, out T? value)
+    {
+        value = default;
+        if (result.GetResult(option) is not { Implicit: false } given)
+            return false;
+        try
+        {
+            value = given.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Its parser refused the value and said why.
+            return false;
+        }
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
+
+    /// <summary>
+    /// Why a screenshot could not be written to <paramref name="path"/>, found before the run
+    /// starts (its folder is made, a probe file written and removed), or null when it can be.
+    /// </summary>
+    private static string? WhyNotWritable(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return "it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed)
+                File.Delete(full);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ex.Message.TrimEnd('.');
+        }
+    }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "option";
+}

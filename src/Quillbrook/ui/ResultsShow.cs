@@ -1,0 +1,121 @@
+using System.Numerics;
+using Flowvane;
+using Flowvane.Extentions;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Says how the race went on the results screen ("1st", "2nd" or "Try again" on a ribbon) and
+/// brings the card, the ribbon and the rows in with tweens. The screen itself appears at once, when
+/// the race flow shows it; only its contents move.
+/// </summary>
+public sealed class ResultsShow : Behaviour
+{
+    public const string TryAgain = "Try again";
+    private const float CardSeconds = 0.4f;
+    private const float RowSeconds = 0.35f;
+    private const float RowStagger = 0.09f;
+    private const float RowSlide = 520f;
+
+    public RectTransform? card;
+    public RectTransform? banner;
+    public Image? bannerImage;
+    public Text? bannerText;
+    public RectTransform[] rows = [];
+
+    private Vector2[] _rowHome = [];
+    private readonly List<CTween> _running = new(8);
+
+    protected override void OnEnable()
+    {
+        // Added while the screen is being built: nothing to show yet.
+        if (card is null)
+            return;
+        Fill();
+        Animate();
+    }
+
+    /// <summary>A screen hidden mid-entrance ends its tweens, with everything at its place.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var tween in _running)
+            if (!tween.IsDestroyed)
+                tween.Destroy(complete: true);
+        _running.Clear();
+        if (card.IsAlive())
+            card.Transform.LocalScale = Vector3.One;
+        if (banner.IsAlive())
+            banner.Transform.LocalScale = Vector3.One;
+        for (var i = 0; i < rows.Length && i < _rowHome.Length; i++)
+            if (rows[i].IsAlive())
+                rows[i].AnchoredPosition = _rowHome[i];
+    }
+
+    /// <summary>The ribbon's words for the human's result: its place at the finish, or "Try again".</summary>
+    public static string Verdict(Player? human, IReadOnlyList<Player> winners)
+    {
+        var place = human is null ? -1 : IndexOf(winners, human);
+        return place switch
+        {
+            0 => "1st",
+            1 => "2nd",
+            2 => "3rd",
+            < 0 => TryAgain,
+            _ => (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "th",
+        };
+    }
+
+    private static int IndexOf(IReadOnlyList<Player> winners, Player human)
+    {
+        for (var i = 0; i < winners.Count; i++)
+            if (ReferenceEquals(winners[i], human))
+                return i;
+        return -1;
+    }
+
+    private void Fill()
+    {
+        var roster = PlayerManager.Instance;
+        var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
+        var verdict = Verdict(human is { isFinished: true } ? human : null, roster.winners);
+        if (bannerText.IsAlive())
+            bannerText.Value = verdict;
+        if (bannerImage.IsAlive())
+            bannerImage.Color = verdict switch
+            {
+                "1st" => UIStyle.Gold,
+                TryAgain => UIStyle.Retired,
+                _ => UIStyle.Accent,
+            };
+    }
+
+    private void Animate()
+    {
+        if (card.IsAlive())
+            _running.Add(card.Transform.DOScale(0.82f, 1f, CardSeconds).SetEase(CTweenEase.EaseOutBack).Play());
+        if (banner.IsAlive())
+        {
+            banner.Transform.LocalScale = Vector3.Zero;
+            _running.Add(banner.Transform.DOScale(0f, 1f, CardSeconds).SetEase(CTweenEase.EaseOutBack).SetDelay(0.18f).Play());
+        }
+        if (_rowHome.Length != rows.Length)
+        {
+            _rowHome = new Vector2[rows.Length];
+            for (var i = 0; i < rows.Length; i++)
+                _rowHome[i] = rows[i].AnchoredPosition;
+        }
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            if (!row.IsAlive())
+                continue;
+            var home = _rowHome[i];
+            var from = home + new Vector2(RowSlide, 0f);
+            row.AnchoredPosition = from;
+            _running.Add(CTween.Do(new Vector3(from, 0f), new Vector3(home, 0f), RowSeconds, v => row.AnchoredPosition = new Vector2(v.X, v.Y))
+                .SetEase(CTweenEase.EaseOutCubic).SetDelay(0.2f + i * RowStagger).Play());
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using DataManagement;
+using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook;
+
+/// <summary>
+/// A small pill near the bottom of the screen while the last save of the progress failed, so a
+/// player whose disk is full or read-only knows; it goes away after the next save that works.
+/// </summary>
+public sealed class SaveNotice : Behaviour
+{
+    public const string Message = "Progress could not be saved";
+
+    /// <summary>The pill with its text; shown and hidden by this component, which stays active.</summary>
+    public GameObject? notice;
+
+    protected override void Update()
+    {
+        var failed = PlayerDataManager.LastSaveFailed;
+        if (notice.IsAlive() && notice.ActiveSelf != failed)
+            notice.SetActive(failed);
+    }
+
+    /// <summary>Adds the notice over every other screen of the canvas under <paramref name="root"/>.</summary>
+    public static SaveNotice Build(Transform root)
+    {
+        var holder = UIFactory.Panel("Save Notice", root);
+        var pill = UIFactory.Shape("Notice", holder.Transform, UIFactory.BottomCenter, new Vector2(0f, -150f), new Vector2(780f, 96f),
+            UIStyle.Retired.WithAlpha(0.92f), 48f);
+        UIFactory.Label("Text", pill.Transform, Message, UIStyle.BodySize, UIStyle.Paper);
+        pill.GameObject.SetActive(false);
+        var component = holder.GameObject.AddComponent<SaveNotice>();
+        component.notice = pill.GameObject;
+        return component;
+    }
+}

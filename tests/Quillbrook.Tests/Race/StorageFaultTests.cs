@@ -1,0 +1,105 @@
+using DataManagement;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Tests.Race;
+
+/// <summary>A data folder that cannot be written, or a save that fails, never stops a race or goes unnoticed.</summary>
+public sealed class StorageFaultTests : IDisposable
+{
+    private const string ProgressFile = "pl_data_DataManagement.PlayerDataManager.gd";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "quillbrook-fault-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (File.Exists(_dir))
+                File.Delete(_dir);
+            else if (Directory.Exists(_dir))
+                Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    private static bool NoticeShown() => EngineObject.FindFirstObjectByType<SaveNotice>()!.notice!.ActiveSelf;
+
+    public static TheoryData<string> Folders => ["a file in place of the folder", "a read-only folder", "a full disk"];
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void The_game_starts_and_plays_a_race_with_one_error_about_the_log_and_the_notice_shown(string folder)
+    {
+        Func<string, Exception?>? fault = folder switch
+        {
+            "a read-only folder" => _ => new UnauthorizedAccessException("Access to the path is denied."),
+            "a full disk" => _ => new IOException("No space left on device"),
+            _ => null,
+        };
+        if (fault is null)
+            File.WriteAllText(_dir, "a file, not a folder");
+        var console = new StringWriter();
+
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = _dir, LogWriter = console, LogToFile = true, WriteFault = fault, Seed = 4 });
+        var log = Log.Capture();
+        GameScene.Build();
+        using var session = new HeadlessRaces(host);
+        var race = session.PlayRace();
+        host.Step();
+
+        Assert.True(race.frames > 0 && race.winners.Length > 0, "a race was played to its end");
+        Assert.Single(console.ToString().Split('\n'), l => l.StartsWith("[error] Log file ", StringComparison.Ordinal));
+        Assert.True(PlayerDataManager.LastSaveFailed);
+        Assert.True(NoticeShown());
+        Assert.Contains(log.Errors, e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal));
+        Assert.All(log.Errors, e => Assert.True(e.StartsWith("Progress could not be saved", StringComparison.Ordinal) || e.StartsWith("Analytics: could not append", StringComparison.Ordinal), e));
+    }
+
+    [Fact]
+    public void A_save_failing_at_start_and_at_the_end_keeps_the_race_going_and_the_next_save_writes_the_file()
+    {
+        var failing = true;
+        using var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = _dir, Seed = 6,
+            WriteFault = path => failing && path.EndsWith(ProgressFile, StringComparison.Ordinal) ? new IOException("No space left on device") : null,
+        });
+        var log = Log.Capture();
+        PlayerDataManager.Load();
+        GameScene.Build();
+        var finishedHeard = 0;
+        // Subscribed last, so it runs after the save of the results.
+        MapManager.RaceFinished += CountFinish;
+        void CountFinish() => finishedHeard++;
+        using var session = new HeadlessRaces(host);
+        try
+        {
+            var first = session.PlayRace();
+            host.Step();
+
+            Assert.True(first.frames > 0);
+            Assert.Equal(1, finishedHeard);
+            Assert.Equal(2, log.Errors.Count(e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
+            Assert.True(NoticeShown());
+            Assert.False(File.Exists(Path.Combine(_dir, ProgressFile)));
+            var inMemory = (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty);
+
+            failing = false;
+            session.PlayRace();
+            host.Step();
+
+            Assert.Equal(2, finishedHeard);
+            Assert.False(NoticeShown());
+            var onDisk = (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty);
+            Assert.True(File.Exists(Path.Combine(_dir, ProgressFile)));
+            Assert.True(File.Exists(Path.Combine(_dir, ProgressFile + ".bak")));
+            PlayerDataManager.Load();
+            Assert.Equal(onDisk, (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty));
+            Assert.NotEqual(default, inMemory);
+        }
+        finally
+        {
+            MapManager.RaceFinished -= CountFinish;
+        }
+    }
+}
