@@ -6,8 +6,9 @@ using System.Text.RegularExpressions;
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>
-/// Plays the real window under a virtual X server with real X pointer events: clicks Start,
-/// waits for the countdown, holds the button and checks the log and the frames. CI turns it on
+/// Plays the real window under a virtual X server with real X pointer and key events: clicks Start,
+/// waits for the countdown, holds the button, pauses with Esc and resumes, goes back to the menu
+/// and toggles full screen, and checks the log and the frames. CI turns it on
 /// (QUILLBROOK_WINDOW_TEST=1) after installing Xvfb, xdotool and a font; screenshots are kept in
 /// QUILLBROOK_ARTIFACTS.
 /// </summary>
@@ -30,7 +31,7 @@ public sealed partial class WindowPlayTests
 
         // Frames run capped at 60 per second (no --stats), so frame numbers stand for real time on any machine.
         var shots = new (string Name, int Frame)[] { ("menu", 30), ("loading", 130), ("countdown", 260), ("race", 620), ("race-later", 860) };
-        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "900" };
+        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "2400" };
         foreach (var (name, frame) in shots)
             args.AddRange(["--screenshot", Path.Combine(artefacts, name + ".png"), "--at", frame.ToString(CultureInfo.InvariantCulture)]);
 
@@ -57,6 +58,9 @@ public sealed partial class WindowPlayTests
             display.XDo("mousedown", "1");
             Thread.Sleep(5000);
             display.XDo("mouseup", "1");
+
+            PauseAndResume(display, lines, artefacts);
+            BackToMenuAndFullScreen(display, window, lines, artefacts);
             Assert.True(game.WaitForExit(120_000), "The program did not quit after its frame count.");
             game.WaitForExit();
         }
@@ -73,9 +77,8 @@ public sealed partial class WindowPlayTests
         Assert.Equal(0, game.ExitCode);
         var countdown = log.Select(l => l.Replace("[info] ", "", StringComparison.Ordinal)).Where(l => l is "3" or "2" or "1" or "GO").ToArray();
         Assert.Equal(["3", "2", "1", "GO"], countdown);
-        var travelled = log.Select(l => TravelledPattern().Match(l)).LastOrDefault(m => m.Success);
-        Assert.NotNull(travelled);
-        Assert.True(double.Parse(travelled.Groups[1].Value, CultureInfo.InvariantCulture) > 1.0, travelled.Value);
+        // The run is checked at the pause (above); back in the menu the runner at exit is a fresh one.
+        Assert.Contains(log, l => TravelledPattern().IsMatch(l));
         Assert.DoesNotContain(log, l => l.Contains("[error]", StringComparison.Ordinal));
 
         var menu = PngProbe.Load(Path.Combine(artefacts, "menu.png"));
@@ -86,6 +89,73 @@ public sealed partial class WindowPlayTests
         Assert.True(menu.DifferenceTo(race) > 0.2, "The race frame looks like the menu.");
     }
 
+    /// <summary>Esc pauses under the overlay (its green Resume button in the middle), game time stands, Esc resumes at the same instant.</summary>
+    private static void PauseAndResume(VirtualDisplay display, ConcurrentQueue<string> lines, string artefacts)
+    {
+        display.XDo("key", "Escape");
+        var paused = WaitForLine(lines, l => PausedPattern().IsMatch(l), TimeSpan.FromSeconds(20));
+        var overlay = TakeScreen(display, lines, artefacts, "pause");
+        var resume = overlay.Centroid((x, y, c) => y > overlay.Height / 4 && y < overlay.Height * 3 / 4 && c.G - c.R > 100 && c.G - c.B > 60);
+        Assert.True(resume.HasValue, "No pause overlay on screen.");
+        Assert.InRange(resume.Value.X, overlay.Width * 0.4, overlay.Width * 0.6);
+        Thread.Sleep(1000);
+        display.XDo("key", "Escape");
+        var resumed = WaitForLine(lines, l => ResumedPattern().IsMatch(l), TimeSpan.FromSeconds(20));
+        var (at, ran) = (PausedPattern().Match(paused), ResumedPattern().Match(resumed));
+        Assert.Equal((at.Groups[1].Value, at.Groups[2].Value), (ran.Groups[1].Value, ran.Groups[2].Value));
+        Assert.True(double.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture) > 1.0, paused);
+    }
+
+    /// <summary>Pause, Menu, then F11: the menu fills the whole screen, no band, Start inside and centred.</summary>
+    private static void BackToMenuAndFullScreen(VirtualDisplay display, string window, ConcurrentQueue<string> lines, string artefacts)
+    {
+        var before = lines.Count(l => PausedPattern().IsMatch(l));
+        display.XDo("key", "Escape");
+        WaitForLine(lines, _ => lines.Count(l => PausedPattern().IsMatch(l)) > before, TimeSpan.FromSeconds(20));
+        var overlay = TakeScreen(display, lines, artefacts, "pause-again");
+        var menuButton = overlay.Centroid((x, y, c) => y > overlay.Height / 4 && y < overlay.Height * 3 / 4 && c.B - c.R > 150 && c.G > 100 && c.G < 170);
+        Assert.True(menuButton.HasValue, "No Menu button on the pause overlay.");
+        Click(display, window, menuButton.Value);
+        Thread.Sleep(1000);
+
+        display.XDo("key", "F11");
+        WaitForLine(lines, l => l.Contains("Full screen", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+        Thread.Sleep(1000);
+        var full = TakeScreen(display, lines, artefacts, "fullscreen");
+        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), (full.Width, full.Height));
+        for (var i = 0; i < full.Width; i += 8)
+        {
+            Assert.NotEqual((byte)0, Max(full[i, full.Height - 2]));
+            Assert.NotEqual((byte)0, Max(full[full.Width - 2, Math.Min(i, full.Height - 1)]));
+        }
+        var start = FindStartButton(full);
+        Assert.InRange(start.X, full.Width * 0.4, full.Width * 0.6);
+        Assert.InRange(start.Y, full.Height / 2, full.Height - 1);
+    }
+
+    private static byte Max((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B));
+
+    private static void Click(VirtualDisplay display, string window, (int X, int Y) at)
+    {
+        display.XDo("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        display.XDo("mousedown", "1");
+        Thread.Sleep(150);
+        display.XDo("mouseup", "1");
+    }
+
+    /// <summary>Space saves the screen (the game logs where); the frame is copied to the artefacts under <paramref name="name"/>.</summary>
+    private static PngProbe TakeScreen(VirtualDisplay display, ConcurrentQueue<string> lines, string artefacts, string name)
+    {
+        var before = lines.Count(l => KeyShotPattern().IsMatch(l));
+        display.XDo("key", "space");
+        WaitForLine(lines, _ => lines.Count(l => KeyShotPattern().IsMatch(l)) > before, TimeSpan.FromSeconds(20));
+        var path = KeyShotPattern().Match(lines.Last(l => KeyShotPattern().IsMatch(l))).Groups[1].Value.Trim();
+        var copy = Path.Combine(artefacts, name + ".png");
+        File.Copy(path, copy, overwrite: true);
+        return PngProbe.Load(copy);
+    }
+
     /// <summary>The Start button is the big green one in the lower half of the menu.</summary>
     private static (int X, int Y) FindStartButton(PngProbe menu)
     {
@@ -94,13 +164,13 @@ public sealed partial class WindowPlayTests
         return centre.Value;
     }
 
-    private static void WaitForLine(ConcurrentQueue<string> lines, Func<string, bool> match, TimeSpan timeout)
+    private static string WaitForLine(ConcurrentQueue<string> lines, Func<string, bool> match, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (lines.Any(match))
-                return;
+            if (lines.LastOrDefault(match) is { } found)
+                return found;
             Thread.Sleep(20);
         }
         throw new TimeoutException("Expected log line did not come. Log so far:\n" + string.Join('\n', lines));
@@ -108,4 +178,13 @@ public sealed partial class WindowPlayTests
 
     [GeneratedRegex(@"Human runner travelled ([0-9.]+) m")]
     private static partial Regex TravelledPattern();
+
+    [GeneratedRegex(@"Paused at ([0-9.]+) s, runner at ([0-9.]+) m")]
+    private static partial Regex PausedPattern();
+
+    [GeneratedRegex(@"Resumed at ([0-9.]+) s, runner at ([0-9.]+) m")]
+    private static partial Regex ResumedPattern();
+
+    [GeneratedRegex(@"Screenshot written: (.*screenshot-?[0-9]+\.png)")]
+    private static partial Regex KeyShotPattern();
 }

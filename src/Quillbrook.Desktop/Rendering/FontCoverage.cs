@@ -14,7 +14,9 @@ internal static class FontCoverage
         (0x20, 0x7E),
         (0xA0, 0xFF),
         (0x100, 0x17F),
-        (0x400, 0x4FF),
+        // Cyrillic without the combining marks (U+0483..0489), which have no glyph of their own to show.
+        (0x400, 0x482),
+        (0x48A, 0x4FF),
         (0x2013, 0x2014),
         (0x2018, 0x201E),
         (0x2026, 0x2026),

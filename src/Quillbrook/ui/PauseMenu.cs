@@ -59,7 +59,7 @@ public sealed class PauseMenu : Behaviour
         _scaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         overlay.SetShown(true);
-        Log.Info(FormattableString.Invariant($"Paused at {Time.GameTimeExact:F3} s"));
+        Log.Info(FormattableString.Invariant($"Paused at {Time.GameTimeExact:F3} s, runner at {HumanDistance():F2} m"));
     }
 
     public void Resume()
@@ -69,7 +69,14 @@ public sealed class PauseMenu : Behaviour
         IsPaused = false;
         Time.TimeScale = _scaleBefore;
         overlay.SetShown(false);
-        Log.Info(FormattableString.Invariant($"Resumed at {Time.GameTimeExact:F3} s"));
+        Log.Info(FormattableString.Invariant($"Resumed at {Time.GameTimeExact:F3} s, runner at {HumanDistance():F2} m"));
+    }
+
+    private static float HumanDistance()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        var path = human.IsAlive() ? human.GetComponent<MoveToWaypoints>() : null;
+        return path?.passedDistance ?? 0f;
     }
 
     private void BackToMenu()
