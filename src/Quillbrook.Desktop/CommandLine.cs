@@ -17,7 +17,7 @@ internal static partial class CommandLine
     public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot.", CustomParser = r => ParseFrames(r) };
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
-    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling up to about 540x960, the filter above), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
+    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling on a graphics card, the fast filter on a software renderer), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
     public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go) or sight (watches the traps).", DefaultValueFactory = _ => "replay" }
         .AcceptOnlyFromAmong("replay", "hold", "sight");
     public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots." };

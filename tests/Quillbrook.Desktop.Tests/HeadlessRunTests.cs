@@ -8,16 +8,16 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => File.Delete(_notAFolder);
 
     [Fact]
-    public void A_run_whose_last_save_failed_plays_its_races_and_exits_with_1()
+    public void A_run_whose_last_save_failed_plays_its_races_says_once_that_the_log_file_failed_and_exits_with_1()
     {
         File.WriteAllText(_notAFolder, "a file where the data folder should be");
         var output = new StringWriter();
         var log = new StringWriter();
 
-        var code = HeadlessRun.Run(1, 3, _notAFolder, 1, [], output, log);
+        var code = HeadlessRun.Run(2, 3, _notAFolder, 1, [], output, log);
 
         Assert.Equal(1, code);
-        Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
+        Assert.Equal(2, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => l.StartsWith("{\"level\":", StringComparison.Ordinal)));
         var errors = log.ToString().Split('\n').Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
         Assert.Single(errors, e => e.StartsWith("[error] Log file ", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("[error] Progress could not be saved", StringComparison.Ordinal));

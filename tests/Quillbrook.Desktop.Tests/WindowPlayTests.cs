@@ -60,6 +60,8 @@ public sealed partial class WindowPlayTests
             display.XDo("mouseup", "1");
 
             PauseAndResume(display, lines, artefacts);
+            // The frames asked for by number are all in the window's own size.
+            WaitForLine(lines, l => l.Contains("race-later.png", StringComparison.Ordinal), TimeSpan.FromSeconds(90));
             BackToMenuAndFullScreen(display, window, lines, artefacts);
             Assert.True(game.WaitForExit(120_000), "The program did not quit after its frame count.");
             game.WaitForExit();
@@ -106,27 +108,37 @@ public sealed partial class WindowPlayTests
         Assert.True(double.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture) > 1.0, paused);
     }
 
-    /// <summary>Pause, Menu, then F11: the menu fills the whole screen, no band, Start inside and centred.</summary>
+    /// <summary>
+    /// Back to the menu (Menu on the pause overlay, or Exit on the results if the race has ended by
+    /// now), then F11: the menu fills the whole screen, no band, Start inside and centred.
+    /// </summary>
     private static void BackToMenuAndFullScreen(VirtualDisplay display, string window, ConcurrentQueue<string> lines, string artefacts)
     {
         var before = lines.Count(l => PausedPattern().IsMatch(l));
         display.XDo("key", "Escape");
-        WaitForLine(lines, _ => lines.Count(l => PausedPattern().IsMatch(l)) > before, TimeSpan.FromSeconds(20));
-        var overlay = TakeScreen(display, lines, artefacts, "pause-again");
-        var menuButton = overlay.Centroid((x, y, c) => y > overlay.Height / 4 && y < overlay.Height * 3 / 4 && c.B - c.R > 150 && c.G > 100 && c.G < 170);
-        Assert.True(menuButton.HasValue, "No Menu button on the pause overlay.");
-        Click(display, window, menuButton.Value);
+        Thread.Sleep(2000);
+        var paused = lines.Count(l => PausedPattern().IsMatch(l)) > before;
+        var overlay = TakeScreen(display, lines, artefacts, paused ? "pause-again" : "results");
+        // Both are the blue button: in the middle of the pause card, or at the bottom of the results.
+        var (top, bottom) = paused ? (overlay.Height / 4, overlay.Height * 3 / 4) : (overlay.Height * 4 / 5, overlay.Height);
+        var menuButton = overlay.Centroid((x, y, c) => y > top && y < bottom && c.B - c.R > 150 && c.G > 100 && c.G < 170);
+        Assert.True(menuButton.HasValue, "No button back to the menu on screen.");
+        // The saved frame may be enlarged; the click goes to the window's own pixels.
+        var factor = overlay.Width / Width;
+        Click(display, window, (menuButton.Value.X / factor, menuButton.Value.Y / factor));
         Thread.Sleep(1000);
 
         display.XDo("key", "F11");
         WaitForLine(lines, l => l.Contains("Full screen", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
         Thread.Sleep(1000);
         var full = TakeScreen(display, lines, artefacts, "fullscreen");
-        Assert.Equal((VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight), (full.Width, full.Height));
+        // Space screenshots may be saved enlarged by a whole factor.
+        factor = full.Width / VirtualDisplay.ScreenWidth;
+        Assert.Equal((VirtualDisplay.ScreenWidth * factor, VirtualDisplay.ScreenHeight * factor), (full.Width, full.Height));
         for (var i = 0; i < full.Width; i += 8)
         {
-            Assert.NotEqual((byte)0, Max(full[i, full.Height - 2]));
-            Assert.NotEqual((byte)0, Max(full[full.Width - 2, Math.Min(i, full.Height - 1)]));
+            Assert.NotEqual((byte)0, Max(full[i, full.Height - 2 * factor]));
+            Assert.NotEqual((byte)0, Max(full[full.Width - 2 * factor, Math.Min(i, full.Height - 1)]));
         }
         var start = FindStartButton(full);
         Assert.InRange(start.X, full.Width * 0.4, full.Width * 0.6);

@@ -26,7 +26,7 @@ public static class Program
         var console = new ErrorCounter();
         var clock = Stopwatch.StartNew();
         var heap = new List<(int Race, long Bytes)>();
-        long peakWorkingSet = 0;
+        var workingSet = new List<(int Race, long Bytes)>();
         var played = 0;
         var failures = 0;
 
@@ -53,7 +53,7 @@ public static class Program
                 {
                     heap.Add((played, HeapAfterCollection()));
                     using var self = Process.GetCurrentProcess();
-                    peakWorkingSet = Math.Max(peakWorkingSet, self.WorkingSet64);
+                    workingSet.Add((played, self.WorkingSet64));
                 }
             }
         }
@@ -62,15 +62,16 @@ public static class Program
         var analytics = SizeOf(Path.Combine(dataDir, Analytics.FileName));
         var afterWarmUp = heap.Where(h => h.Race >= WarmUpRaces).Select(h => h.Bytes).DefaultIfEmpty(0).ToArray();
         var growth = afterWarmUp.Length > 0 ? afterWarmUp[^1] - afterWarmUp.Min() : 0;
+        var setAfterWarmUp = workingSet.Where(w => w.Race >= WarmUpRaces).Select(w => w.Bytes).DefaultIfEmpty(0).ToArray();
         var logBound = 2 * FileLogSink.DefaultMaxBytes;
         var analyticsBound = 2 * Analytics.MaxFileBytes;
 
         Console.WriteLine(FormattableString.Invariant(
             $"races={played} seeds={seeds} seconds={clock.Elapsed.TotalSeconds:F0} errors={console.Errors} failures={failures}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"heap_mb warm={Mb(afterWarmUp.FirstOrDefault()):F1} min={Mb(afterWarmUp.DefaultIfEmpty(0).Min()):F1} max={Mb(afterWarmUp.DefaultIfEmpty(0).Max()):F1} end={Mb(afterWarmUp.LastOrDefault()):F1} growth={Mb(growth):F2} peak_working_set_mb={Mb(peakWorkingSet):F0}"));
+            $"heap_mb warm={Mb(afterWarmUp.FirstOrDefault()):F1} min={Mb(afterWarmUp.DefaultIfEmpty(0).Min()):F1} max={Mb(afterWarmUp.DefaultIfEmpty(0).Max()):F1} end={Mb(afterWarmUp.LastOrDefault()):F1} growth={Mb(growth):F2}; working_set_mb warm={Mb(setAfterWarmUp[0]):F0} max={Mb(setAfterWarmUp.Max()):F0} end={Mb(setAfterWarmUp[^1]):F0}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"log_kb={log.Current / 1024} previous_kb={log.Previous / 1024} bound_kb={logBound / 1024}; analytics_kb={analytics.Current / 1024} previous_kb={analytics.Previous / 1024} bound_kb={analyticsBound / 1024}"));
+            $"log_bytes={log.Current} previous={log.Previous} bound={logBound}; analytics_bytes={analytics.Current} previous={analytics.Previous} bound={analyticsBound}"));
         if (console.FirstError is { } first)
             Console.WriteLine("first error: " + first);
 

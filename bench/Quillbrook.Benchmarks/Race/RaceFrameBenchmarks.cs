@@ -57,6 +57,12 @@ public class RaceFrameBenchmarks
 
     private void AuditAllocation()
     {
+        // The first races fill the engine's pools and lists; the one after them is the steady state.
+        for (var i = 0; i < 3; i++)
+        {
+            _races.ToGo();
+            _races.PlayToDecision();
+        }
         _races.ToGo();
         var traps = MapManager.Instance.currentLevel!.GetComponentsInChildren<Trap>();
         var cycles = new object?[traps.Length];

@@ -15,6 +15,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // A process that starts many games on one folder (a headless run) says it once per file.
+    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+
     private readonly long _maxBytes;
     private readonly TextWriter? _fallback;
     private StreamWriter? _writer;
@@ -97,7 +100,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         CloseFile();
         Failed = true;
         // Through the whole log, so the console and any capture see it; this sink now sends it to its fallback.
-        Log.Error($"Log file {Path} cannot be written ({ex.Message}); logging to the console only.");
+        if (s_reported.Add(Path))
+            Log.Error($"Log file {Path} cannot be written ({ex.Message}); logging to the console only.");
     }
 
     private void CloseFile()

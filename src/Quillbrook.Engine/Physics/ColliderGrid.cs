@@ -27,6 +27,9 @@ internal sealed class ColliderGrid
     public const float CellSize = 2f;
     internal const long MaxCellsPerCollider = 64;
     private const int CoordLimit = 1 << 19;
+    // Every cell list gets the room of the fullest cell so far (three runners with their limbs
+    // crowd a cell), so that once the grid has seen a race, a runner entering a cell grows no list.
+    private int _cellCapacity = 16;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(1024);
     private readonly Stack<List<Collider>> _spare = new();
@@ -61,10 +64,14 @@ internal sealed class ColliderGrid
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                        list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(_cellCapacity);
+                        if (list.Capacity < _cellCapacity)
+                            list.Capacity = _cellCapacity;
                         _cells.Add(key, list);
                     }
                     list.Add(c);
+                    if (list.Capacity > _cellCapacity)
+                        _cellCapacity = list.Capacity;
                 }
     }
 

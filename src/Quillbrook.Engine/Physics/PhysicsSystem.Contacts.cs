@@ -11,6 +11,9 @@ internal static partial class PhysicsSystem
     private static readonly Dictionary<long, TriggerContact> s_contactByPair = new(256);
     private static readonly List<TriggerContact> s_live = new(256);
     private static readonly Stack<TriggerContact> s_contactPool = new();
+    // Contact lists of colliders that left the world, for the colliders of the next level: a
+    // runner's first touch of a fresh trigger then takes one instead of allocating.
+    private static readonly Stack<List<TriggerContact>> s_contactListPool = new();
     private static readonly List<Collider> s_moved = new(128);
     private static readonly List<TriggerContact> s_entered = new(32);
     private static readonly List<ContactEvent> s_pendingExits = new(32);
@@ -146,8 +149,8 @@ internal static partial class PhysicsSystem
         contact.LiveIndex = s_live.Count;
         s_live.Add(contact);
         s_contactByPair.Add(key, contact);
-        (a.Contacts ??= new List<TriggerContact>(4)).Add(contact);
-        (b.Contacts ??= new List<TriggerContact>(4)).Add(contact);
+        (a.Contacts ??= RentContactList()).Add(contact);
+        (b.Contacts ??= RentContactList()).Add(contact);
         s_entered.Add(contact);
         return contact;
     }
@@ -176,7 +179,12 @@ internal static partial class PhysicsSystem
             return;
         for (var i = contacts.Count - 1; i >= 0; i--)
             EndContact(contacts[i]);
+        c.Contacts = null;
+        s_contactListPool.Push(contacts);
     }
+
+    private static List<TriggerContact> RentContactList() =>
+        s_contactListPool.Count > 0 ? s_contactListPool.Pop() : new List<TriggerContact>(4);
 
     /// <summary>
     /// Exits (including contacts ended since the last pass), then enters and the enters and exits

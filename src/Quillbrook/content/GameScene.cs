@@ -64,8 +64,6 @@ public static class GameScene
         var uiManager = managers.AddComponent<UIManager>();
         managers.AddComponent<SoundManager>();
         RaceEffects.Create();
-        // Space saves the screen into the data folder.
-        new GameObject("ScreenShot").AddComponent<Scenery.ScreenShot>();
         new GameObject("Analytics").AddComponent<FBController>();
 
         game.mainCamera = cameraRig;

@@ -16,7 +16,8 @@ public static class SceneryRig
         sun.Transform.SetParent(pivot.Transform);
         var rotate = pivot.AddComponent<LightRotate>();
 
-        new GameObject("ScreenShot").AddComponent<ScreenShot>().multiply = 2;
+        // Space saves the screen into the data folder, one file a press.
+        new GameObject("ScreenShot").AddComponent<ScreenShot>();
 
         var director = new GameObject("Scenery").AddComponent<SceneryDirector>();
         director.lens = lens;
