@@ -17,7 +17,8 @@ internal static class TrapSectorKit
     {
         var kit = new TrackKit(id, name, palette);
         var points = new List<Vector3>();
-        for (var z = 0f; z < length - 0.01f; z += 2f)
+        // The next sector's first point falls on this one's end: keep the last step at least half a unit.
+        for (var z = 0f; z < length - 0.5f; z += 2f)
             points.Add(new Vector3(0f, 0f, z));
         kit.Points(points.ToArray());
         if (gap is var (from, to))
