@@ -17,7 +17,7 @@ internal static partial class CommandLine
     public static readonly Option<int[]> At = new("--at") { Description = "Frame number of the matching --screenshot.", CustomParser = r => ParseFrames(r) };
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
-    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling up to about 540x960, the filter above), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
+    public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling on a graphics card, the fast filter on a software renderer), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline." };

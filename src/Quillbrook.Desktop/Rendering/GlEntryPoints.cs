@@ -26,6 +26,7 @@ internal static unsafe class GlEntryPoints
     public const int TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
+    public const int RendererName = 0x1F01;
 
     public sealed class Calls
     {
@@ -42,6 +43,16 @@ internal static unsafe class GlEntryPoints
         public delegate* unmanaged<int, int*, void> GetIntegerv;
         public delegate* unmanaged<int, uint, void> BindTexture;
         public delegate* unmanaged<int, int, int, void> TexParameteri;
+        public delegate* unmanaged<int, byte*> GetString;
+
+        /// <summary>True when the context draws on the processor (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
+        public bool IsSoftwareRenderer()
+        {
+            var name = Marshal.PtrToStringAnsi((nint)GetString(RendererName)) ?? "";
+            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+        }
     }
 
     /// <summary>The calls, or null when this system's OpenGL library lacks one of them.</summary>
@@ -64,6 +75,7 @@ internal static unsafe class GlEntryPoints
         calls.GetIntegerv = (delegate* unmanaged<int, int*, void>)Find(library, "glGetIntegerv", ref ok);
         calls.BindTexture = (delegate* unmanaged<int, uint, void>)Find(library, "glBindTexture", ref ok);
         calls.TexParameteri = (delegate* unmanaged<int, int, int, void>)Find(library, "glTexParameteri", ref ok);
+        calls.GetString = (delegate* unmanaged<int, byte*>)Find(library, "glGetString", ref ok);
         return ok ? calls : null;
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Quillbrook.Engine;
 using Rl = Raylib_cs;
 
@@ -21,32 +20,40 @@ internal sealed class GpuResources : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The texture's GPU copy. A texture changed in place (same size) is written over its old copy,
+    /// straight from the engine's pixels, so textures redrawn every frame cost no allocation.
+    /// </summary>
     public unsafe Rl.Texture2D GetTexture(Texture2D texture)
     {
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
             return entry.Gpu;
-        if (entry.Gpu.Id != 0)
-            Rl.Raylib.UnloadTexture(entry.Gpu);
-        var pixels = texture.RawData.ToArray();
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        fixed (byte* pixels = texture.RawData)
         {
-            var image = new Rl.Image
+            var gpu = entry.Gpu;
+            if (gpu.Id != 0 && gpu.Width == texture.Width && gpu.Height == texture.Height)
             {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Rl.Raylib.LoadTextureFromImage(image);
-            SetSampling(ref gpu, texture);
+                Rl.Raylib.UpdateTexture(gpu, pixels);
+                if (gpu.Mipmaps > 1)
+                    Rl.Raylib.GenTextureMipmaps(ref gpu);
+            }
+            else
+            {
+                if (gpu.Id != 0)
+                    Rl.Raylib.UnloadTexture(gpu);
+                var image = new Rl.Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = Rl.Raylib.LoadTextureFromImage(image);
+                SetSampling(ref gpu, texture);
+            }
             _textures[texture] = (gpu, texture.Version);
             return gpu;
-        }
-        finally
-        {
-            handle.Free();
         }
     }
 

@@ -1,22 +1,27 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop;
 
 /// <summary>
 /// Draws gathered by what they share (mesh, material, shadow receiving), so that each group goes to
-/// the GPU in one instanced call. Filled and emptied every frame; the groups' storage is kept, so a
+/// the GPU in one instanced call. Filled and emptied every frame; the groups' storage is kept (and
+/// sorting moves indices, not groups, so each group's storage keeps the size it grew to), so a
 /// steady scene allocates nothing.
 /// </summary>
 internal sealed class InstanceBatches
 {
     private readonly Dictionary<(Mesh Mesh, Material? Material, bool Receive), int> _slots = new(256);
     private readonly List<Batch> _batches = new(256);
+    private int[] _order = new int[256];
+    private readonly Comparison<int> _smallestFirst;
+
+    public InstanceBatches() => _smallestFirst = (a, b) => _batches[a].Size.CompareTo(_batches[b].Size);
 
     public int Count { get; private set; }
 
-    public Batch this[int index] => _batches[index];
+    /// <summary>The groups in drawing order.</summary>
+    public Batch this[int index] => _batches[_order[index]];
 
     public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
@@ -27,6 +32,9 @@ internal sealed class InstanceBatches
             _slots.Add(key, slot);
             if (slot == _batches.Count)
                 _batches.Add(new Batch());
+            if (slot == _order.Length)
+                Array.Resize(ref _order, _order.Length * 2);
+            _order[slot] = slot;
             _batches[slot].Start(mesh, material, receiveShadows);
         }
         _batches[slot].Add(transform, size);
@@ -36,9 +44,7 @@ internal sealed class InstanceBatches
     /// Orders the groups smallest first. Drawn in this order, the big surfaces behind everything
     /// (ground, track) come last and the depth test spares them the pixels already covered.
     /// </summary>
-    public void SortSmallestFirst() => CollectionsMarshal.AsSpan(_batches)[..Count].Sort(SmallestFirst);
-
-    private static readonly Comparison<Batch> SmallestFirst = static (a, b) => a.Size.CompareTo(b.Size);
+    public void SortSmallestFirst() => _order.AsSpan(0, Count).Sort(_smallestFirst);
 
     public void Clear()
     {
@@ -50,7 +56,7 @@ internal sealed class InstanceBatches
 
     internal sealed class Batch
     {
-        private Matrix4x4[] _transforms = new Matrix4x4[16];
+        private Matrix4x4[] _transforms = new Matrix4x4[64];
 
         public Mesh Mesh { get; private set; } = null!;
 

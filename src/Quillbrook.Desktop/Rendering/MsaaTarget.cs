@@ -27,6 +27,9 @@ internal sealed unsafe class MsaaTarget : IDisposable
 
     public bool Active => _framebuffer != 0;
 
+    /// <summary>Whether the context draws on the processor, where every sample costs real time.</summary>
+    public bool OnSoftwareRenderer => _gl?.IsSoftwareRenderer() ?? true;
+
     public int Samples => Active ? _samples : 1;
 
     /// <summary>Binds the target, made anew when the window changed size; false if there is none.</summary>

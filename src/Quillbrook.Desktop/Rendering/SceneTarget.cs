@@ -3,7 +3,7 @@ namespace Quillbrook.Desktop;
 /// <summary>How the scene's edges are smoothed.</summary>
 internal enum AntiAliasing
 {
-    /// <summary>Multisampling while the window is small enough for it to be cheap, the filter above that.</summary>
+    /// <summary>Multisampling on a graphics card; the filter on a software renderer, where samples cost too much.</summary>
     Auto,
     Msaa,
     Fxaa,
@@ -16,16 +16,15 @@ internal enum AntiAliasing
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
-    // About the default window (540 x 960); multisampling a software-rendered frame much larger
-    // than that costs more than the frame budget holds.
-    private const int MsaaPixelLimit = 600_000;
-
     private readonly AntiAliasing _mode;
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
     private AntiAliasing _current = AntiAliasing.Off;
 
-    public SceneTarget(AntiAliasing mode) => _mode = mode;
+    // Measured under the software renderer: four samples cost about twice what the filter costs,
+    // roughly doubling the frame at the default window size.
+    public SceneTarget(AntiAliasing mode) =>
+        _mode = mode == AntiAliasing.Auto ? (_msaa.OnSoftwareRenderer ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
 
     /// <summary>The framebuffer to draw the scene into this frame (0: the window).</summary>
     public uint Framebuffer => _current switch
@@ -37,9 +36,7 @@ internal sealed class SceneTarget : IDisposable
 
     public void Begin(int width, int height)
     {
-        _current = _mode == AntiAliasing.Auto
-            ? ((long)width * height <= MsaaPixelLimit ? AntiAliasing.Msaa : AntiAliasing.Fxaa)
-            : _mode;
+        _current = _mode;
         if (_current == AntiAliasing.Msaa && !_msaa.Begin(width, height))
             _current = AntiAliasing.Fxaa;
         if (_current == AntiAliasing.Fxaa)

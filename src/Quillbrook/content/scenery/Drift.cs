@@ -14,7 +14,7 @@ internal static class Drift
         var main = system.Main;
         main.StartLifetime = 4f;
         main.StartSpeed = 0.15f;
-        main.StartSize = ParticleCurve.Between(0.045f, 0.085f);
+        main.StartSize = ParticleCurve.Between(0.03f, 0.055f);
         main.StartColor = look.DriftColor;
         main.MaxParticles = 48;
         main.SimulationSpace = ParticleSystemSimulationSpace.World;

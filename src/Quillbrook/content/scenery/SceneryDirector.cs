@@ -1,3 +1,4 @@
+using System.Collections;
 using DataManagement;
 using Quillbrook.Engine;
 
@@ -9,6 +10,8 @@ namespace Quillbrook.Scenery;
 /// </summary>
 public sealed class SceneryDirector : Behaviour
 {
+    private static readonly WaitForSeconds s_settleTime = new(0.5f);
+
     public Camera? lens;
     public Light? sun;
     public LightRotate? sunPivot;
@@ -34,8 +37,27 @@ public sealed class SceneryDirector : Behaviour
         look = LevelLooks.ForEntry(entry);
         Apply(look);
         TownPlanner.Dress(data, look, entry);
+        StartCoroutine(Settle(data.GameObject));
         if (sunPivot.IsAlive())
             sunPivot.player = PlayerManager.Instance.humanPlayer;
+    }
+
+    /// <summary>
+    /// Once the first physics steps have cleared what overlaps, the town stands still: free zones and
+    /// decor spots have nothing left to find, so their colliders go off and cost the race nothing.
+    /// The buildings keep theirs for the camera's ray.
+    /// </summary>
+    private static IEnumerator Settle(GameObject level)
+    {
+        yield return s_settleTime;
+        if (!level.IsAlive())
+            yield break;
+        foreach (var zone in level.GetComponentsInChildren<BuildingFree>())
+            if (zone.GetComponent<Collider>() is { } collider)
+                collider.Enabled = false;
+        foreach (var spot in level.GetComponentsInChildren<Environment>())
+            if (spot.GetComponent<Collider>() is { } collider)
+                collider.Enabled = false;
     }
 
     private void Apply(LevelLook l)

@@ -58,7 +58,7 @@ public sealed class TownPlanner
                 ClearViewpoint(shape, holder);
             houses += LineStreet(shape, holder);
             if (i % 2 == 1)
-                Drift.Place(shape.At(shape.Length / 2f).Point + new Vector3(0f, 1.1f, 0f), _look, holder);
+                Drift.Place(shape.At(shape.Length / 2f).Point + new Vector3(0f, 0.8f, 0f), _look, holder);
         }
         return houses;
     }
