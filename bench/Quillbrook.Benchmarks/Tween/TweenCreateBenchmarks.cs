@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Flowvane;
 using Quillbrook.Engine;
 
@@ -10,13 +12,21 @@ namespace Quillbrook.Benchmarks.Tween;
 /// so the method is compiled as the game's code is; the tweens of an iteration are destroyed after it.
 /// An iteration makes few enough tweens that no collection falls inside it, so the time is the
 /// build's own and not that of a collection that happens to copy a whole iteration's tweens; what
-/// a tween leaves for the collector shows in the bytes. Iterations are short, so there are many
-/// warm-up ones: the code must have reached its final compilation before the measured ones.
+/// a tween leaves for the collector shows in the bytes. Iterations are short, too short for the
+/// tiered compiler to have finished with the code before they run, so the code is compiled fully
+/// optimised from the start (without the profile-guided pass: a slightly conservative figure).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 400, iterationCount: 40, invocationCount: Count)]
+[Config(typeof(Optimised))]
 public class TweenCreateBenchmarks
 {
+    private sealed class Optimised : ManualConfig
+    {
+        public Optimised() => AddJob(Job.Default
+            .WithLaunchCount(1).WithWarmupCount(50).WithIterationCount(40).WithInvocationCount(Count)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
+    }
+
     private const int Count = 2_048;
 
     private static readonly Action<float> Sink = static _ => { };
