@@ -31,7 +31,7 @@ internal sealed class RaylibInput : IInputSource
                     state.KeyPressedThisFrame[(int)key] = true;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32)
-                state.Typed.Append(char.ConvertFromUtf32(c));
+                AppendTyped(state.Typed, c);
 
         // A mouse click is also reported as touch 0 on some platforms; only real extra touches count.
         var touches = Raylib.GetTouchPointCount();
@@ -50,6 +50,14 @@ internal sealed class RaylibInput : IInputSource
         return Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)
             || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
             || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f;
+    }
+
+    /// <summary>A code point the platform hands over that is no character (a lone surrogate, past U+10FFFF) becomes U+FFFD.</summary>
+    private static void AppendTyped(System.Text.StringBuilder typed, int codePoint)
+    {
+        var rune = System.Text.Rune.IsValid(codePoint) ? new System.Text.Rune(codePoint) : System.Text.Rune.ReplacementChar;
+        Span<char> units = stackalloc char[2];
+        typed.Append(units[..rune.EncodeToUtf16(units)]);
     }
 
     private static (KeyCode, RlKey)[] BuildKeyMap()
