@@ -15,7 +15,9 @@ namespace Quillbrook.Desktop;
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log)
+    /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
+    public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
+        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
     {
         if (races < 0)
         {
@@ -24,11 +26,13 @@ public static class HeadlessRun
         }
         var status = 0;
         var lastUnsaved = false;
+        var traps = new TrapTallies();
         bool Emit(RaceOutcome outcome)
         {
             log.Write(outcome.Log);
             if (outcome.Line is { } line)
                 output.WriteLine(line);
+            traps.Add(outcome.Traps);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
             return outcome.Status == 0;
@@ -38,7 +42,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot)); i++)
             {
             }
         }
@@ -54,6 +58,9 @@ public static class HeadlessRun
                 status = 1;
             }
         }
+        if (report)
+            foreach (var line in traps.Lines())
+                output.WriteLine(line);
         output.Flush();
         // Races played but not on disk are a failed run, whatever the race lines say.
         if (status == 0 && lastUnsaved)
@@ -65,10 +72,11 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir) => WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir)).ToText());
+    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot).ToText());
 
     /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir)
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay)
     {
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
@@ -77,11 +85,12 @@ public static class HeadlessRun
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
-            using var session = new HeadlessRaces(host);
+            using var session = new HeadlessRaces(host, autopilot);
+            using var traps = new TrapReport();
             try
             {
                 var line = ToJsonLine(session.PlayRace());
-                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed);
+                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed, traps.Tallies());
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -134,9 +143,9 @@ public static class HeadlessRun
 
 /// <summary>
 /// What one race of a headless run hands back: 0 or 1, its line when it was decided, its log
-/// lines, and whether its last save of the progress failed.
+/// lines, whether its last save of the progress failed, and its trap tallies.
 /// </summary>
-public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false)
+public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
 {
     public string ToText() => JsonSerializer.Serialize(this);
 

@@ -6,7 +6,7 @@ namespace Quillbrook.PassMaker;
 /// One bot through the trap with <paramref name="pass"/> as the only pass of the store: it arrives
 /// at whatever phase its start gives it, waits for the pass's phase and replays it.
 /// </summary>
-internal static class BotTrial
+public static class BotTrial
 {
     private const float Timeout = 45f;
 

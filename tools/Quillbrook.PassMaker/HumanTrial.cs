@@ -2,47 +2,63 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.PassMaker;
 
+/// <summary>A stop inside the trap: <see cref="At"/> seconds after entering, stand for <see cref="For"/> seconds.</summary>
+public readonly record struct Pause(float At, float For);
+
+/// <summary>What one simulated human run came to.</summary>
+public readonly record struct TrialOutcome(bool Survived, PassThrough? Pass);
+
 /// <summary>
-/// One simulated human through the trap: run up and stop just short of the entrance, set off at
-/// <see cref="Go"/> seconds, and inside either hold through or stand for <see cref="Stand"/>
-/// seconds first. The game's own recorder writes the pass into the trap's store.
+/// One simulated human through the trap on <see cref="Lane"/>. Arriving at full speed, it stands at
+/// the start line until <see cref="Go"/> (game time) and then runs; arriving from a stop, it runs up
+/// to just short of the entrance, stands, and sets off at <see cref="Go"/>. Inside it keeps running
+/// but for its <see cref="Pauses"/>. The game's own recorder writes the pass into the trap's store.
 /// </summary>
-internal sealed record HumanTrial(float Go, float Stand)
+public sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pauses)
 {
     private const float ReadyGap = 0.45f;
-    private const float Timeout = 40f;
+    private const float Timeout = 60f;
 
-    /// <summary>The pass the recorder saved when the human got through alive; null otherwise.</summary>
-    public PassThrough? Run(int trapSectorId, int seed)
+    public static readonly Pause[] NoPause = [];
+
+    public TrialOutcome Run(int trapSectorId, int seed)
     {
         using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
-        var human = rig.Seat(human: true, lane: 0f);
+        var human = rig.Seat(human: true, Lane);
         var recorder = human.recorder!;
         var input = rig.Host.Input;
         TrapRig.RaceStarted = true;
-        var ready = rig.EntranceZ - ReadyGap;
 
-        input.HoldPointer();
-        if (!rig.Host.RunUntil(() => human.Transform.Position.Z >= ready, 2000))
-            return null;
-        input.ReleasePointer();
-        rig.Host.RunUntil(() => Time.GameTime >= Go, 2000);
-        input.HoldPointer();
-        if (!rig.Host.RunUntil(() => recorder.recording || !human.isAlive, 600) || !human.isAlive)
-            return null;
-        if (Stand > 0f)
+        if (FromStop)
         {
-            rig.Host.Step();
+            var ready = rig.EntranceZ - ReadyGap;
+            input.HoldPointer();
+            if (!rig.Host.RunUntil(() => human.Transform.Position.Z >= ready || !human.isAlive, 4000) || !human.isAlive)
+                return default;
             input.ReleasePointer();
-            var until = Time.GameTime + Stand;
-            rig.Host.RunUntil(() => Time.GameTime >= until || !human.isAlive, 2000);
+        }
+        rig.Host.RunUntil(() => Time.GameTime >= Go, 4000);
+        input.HoldPointer();
+        if (!rig.Host.RunUntil(() => recorder.recording || !human.isAlive, 2000) || !human.isAlive)
+            return default;
+
+        var entered = Time.GameTime;
+        foreach (var pause in Pauses)
+        {
+            rig.Host.RunUntil(() => Time.GameTime - entered >= pause.At || !human.isAlive || !recorder.recording, 4000);
+            if (!human.isAlive || !recorder.recording)
+                break;
+            input.ReleasePointer();
+            var until = Time.GameTime + pause.For;
+            rig.Host.RunUntil(() => Time.GameTime >= until || !human.isAlive, 4000);
             input.HoldPointer();
         }
-        rig.Host.RunUntil(() => !recorder.recording || !human.isAlive || Time.GameTime > Timeout, 4000);
+        rig.Host.RunUntil(() => !recorder.recording || !human.isAlive || Time.GameTime > Timeout, 6000);
         var pass = rig.Store.passes.Count == 1 ? rig.Store.passes[0] : null;
         if (!human.isAlive || pass is not { done: true })
-            return null;
+            return default;
+        // Clear of the trap, not just past its exit line.
         rig.Host.RunFor(1.5);
-        return human.isAlive ? pass : null;
+        return human.isAlive ? new TrialOutcome(true, pass) : default;
     }
 }

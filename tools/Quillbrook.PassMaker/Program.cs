@@ -3,16 +3,19 @@ using Quillbrook.Engine;
 using Quillbrook.PassMaker;
 using Quillbrook.Workers;
 
-// Makes the starting passes of every trap store from simulated runs: humans who try each moment
-// of the trap's cycle and each pause inside it, kept only when they got through, and then only
-// those passes that bots replaying them get through on every lane from several arrival phases.
-// Usage: [--out DIR] [--jobs N] [store ...]; with no store named, every store is made again.
+// Makes the starting passes of every trap store from simulated runs: humans on every lane who
+// arrive at full speed or from a stop at each moment of the trap's cycle, with no, one or two
+// pauses inside, kept only when they got through; then only those passes that bots replaying them
+// get through on every lane from several arrival phases. Prints progress and a per-store summary.
+// Usage: [--out DIR] [--jobs N] [--probe] [store ...]; with no store named, every store is made
+// again. --probe only reports how often runners who never let go die in each trap.
 // Stores are made in worker processes (default: one per core); their reports come out in store
 // order, the same for any number of workers.
 var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
 var only = new HashSet<string>(StringComparer.Ordinal);
 var jobs = WorkerPool.DefaultJobs;
 var worker = false;
+var probe = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
@@ -21,6 +24,8 @@ for (var i = 0; i < args.Length; i++)
         (jobs, i) = (n, i + 1);
     else if (args[i] == WorkerPool.WorkerFlag)
         worker = true;
+    else if (args[i] == "--probe")
+        probe = true;
     else
         only.Add(args[i]);
 }
@@ -29,11 +34,20 @@ Directory.CreateDirectory(output);
 var stores = TrapStores().Where(s => only.Count == 0 || only.Contains(s.Store)).ToList();
 
 if (worker)
-    return WorkerPool.Serve(i => MakeStore(stores[i], output));
+    return WorkerPool.Serve(i => MakeStore(stores[i], output, probe));
+var summary = new List<string>();
+void Show(string report)
+{
+    foreach (var line in report.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        if (line.StartsWith(StoreSummary.Marker, StringComparison.Ordinal))
+            summary.Add(line[StoreSummary.Marker.Length..]);
+        else
+            Console.WriteLine(line);
+}
 if (jobs <= 1 || stores.Count <= 1)
 {
     foreach (var store in stores)
-        Console.Write(MakeStore(store, output));
+        Show(MakeStore(store, output, probe));
 }
 else
 {
@@ -41,7 +55,7 @@ else
     {
         WorkerPool.Run(stores.Count, jobs, args, (_, report) =>
         {
-            Console.Write(report);
+            Show(report);
             return true;
         });
     }
@@ -51,17 +65,30 @@ else
         return 1;
     }
 }
+if (summary.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine(StoreSummary.Header);
+    foreach (var row in summary)
+        Console.WriteLine(row);
+}
 return 0;
 
-// Makes one store's passes and writes its file; returns what it reports.
-static string MakeStore((int Id, string Store) store, string output)
+// Makes one store's passes and writes its file; returns what it reports, its summary row last.
+static string MakeStore((int Id, string Store) store, string output, bool probe)
 {
     var report = new StringWriter();
-    var passes = PassSearch.Run(store.Id, report);
+    if (probe)
+    {
+        report.WriteLine($"{store.Store}: blind runners die in {100 * BlindProbe.Run(store.Id, PassSearch.Cycle(store.Id), report):0}% of runs");
+        return report.ToString();
+    }
+    var (passes, summary) = PassSearch.Run(store.Id, store.Store, report);
     Sort.PassThrough(passes);
     var path = Path.Combine(output, store.Store + ".json");
     File.WriteAllText(path, Json.ToJson(new TrapData { passes = passes }, indented: true) + "\n");
     report.WriteLine($"{store.Store}: {passes.Count} passes -> {path}");
+    report.WriteLine(StoreSummary.Marker + summary.Row());
     return report.ToString();
 }
 

@@ -42,6 +42,7 @@ public sealed class TrapRig : IDisposable
         roster.playerPrefab = RunnerTemplate.Get();
 
         var world = new GameObject("World");
+        Ground.Create(world.Transform);
         var bootstrap = new GameObject("ToolBox");
         bootstrap.SetActive(false);
         var tools = bootstrap.AddComponent<ToolBox>();
@@ -62,6 +63,33 @@ public sealed class TrapRig : IDisposable
     public float ExitZ => Trap.trapExit!.Position.Z;
 
     public static float CycleLength(Trap trap) => trap.sequence?.Duration() ?? 0f;
+
+    /// <summary>
+    /// The length of one cycle as it plays: between two rebuilds of the trap's sequence, or for the
+    /// endless kinds between two wraps of the phase. A first cycle that differs (a start delay) is skipped.
+    /// </summary>
+    public float MeasureCycle()
+    {
+        var rebuilds = new List<float>();
+        var wraps = new List<float>();
+        var sequence = Trap.sequence;
+        var phase = Trap.animTime;
+        var top = 0f;
+        for (var frame = 0; frame < 60 * 60 && rebuilds.Count < 3 && wraps.Count < 3; frame++)
+        {
+            Host.Step();
+            top = MathF.Max(top, Trap.animTime);
+            if (!ReferenceEquals(sequence, Trap.sequence))
+                rebuilds.Add(Time.GameTime);
+            if (Trap.animTime < phase - top * 0.75f)
+                wraps.Add(Time.GameTime);
+            sequence = Trap.sequence;
+            phase = Trap.animTime;
+        }
+        // A kind that rebuilds its sequence may still let its phase drop inside a cycle.
+        var marks = rebuilds.Count >= 3 ? rebuilds : wraps;
+        return marks.Count >= 3 ? marks[2] - marks[1] : CycleLength(Trap);
+    }
 
     public Player Seat(bool human, float lane) => PlayerManager.Instance.CreatePlayer(human, lane).GetComponent<Player>()!;
 

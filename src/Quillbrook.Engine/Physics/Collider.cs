@@ -52,6 +52,12 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Tells the next contact pass that the collider's latest move was a jump, not motion: it is
+    /// looked at where it is now, not swept from where it was (a part that snaps back to its start).
+    /// </summary>
+    public void Jumped() => HasPassPose = false;
+
     /// <summary>World-space axis-aligned bounds of the current pose.</summary>
     public Bounds Bounds
     {

@@ -1,6 +1,7 @@
 using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Quillbrook.Engine;
 
@@ -112,6 +113,10 @@ internal static partial class PhysicsSystem
             if (ba is null || bb is null)
                 return true;
             if (ReferenceEquals(ba, bb))
+                return false;
+            // Nothing answers a contact unless one side is simulated: animated limbs brushing the
+            // ground or each other would only cost narrow-phase work.
+            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic)
                 return false;
             if (s_jointedPairs.Count > 0 && s_jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
                 return false;

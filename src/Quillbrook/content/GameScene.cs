@@ -32,11 +32,8 @@ public static class GameScene
 
         var world = new GameObject("World");
         var worldDynamic = new GameObject("WorldDynamic", world.Transform);
-        var ground = Primitives.CreateObject(PrimitiveType.Plane, "Ground", world.Transform);
-        ground.Transform.LocalPosition = new Vector3(0f, -4f, 40f);
-        ground.Transform.LocalScale = new Vector3(20f, 1f, 20f);
+        var ground = Ground.Create(world.Transform);
         ground.GetComponent<MeshRenderer>()!.SharedMaterial = palette.Grass;
-        ground.IsStatic = true;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;

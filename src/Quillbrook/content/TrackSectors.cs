@@ -103,15 +103,14 @@ public static class TrackSectors
         return kit.Build();
     }
 
-    /// <summary>A passage between rows of deadly spikes; the lanes run clear between them, a fall off the track does not.</summary>
+    /// <summary>A narrow passage between low walls: plain, so nothing here kills; a breather between traps.</summary>
     private static GameObject SpikeWalls(Palette palette)
     {
         const float length = 10f;
         var kit = Straightaway(palette, SectorIds.SpikeWalls, "SpikeWalls", length);
-        for (var z = 1f; z < length - 0.5f; z += 0.8f)
+        for (var z = 1f; z < length - 0.5f; z += 1.6f)
             foreach (var side in new[] { -1f, 1f })
-                kit.Killer(PrimitiveType.Cone, "Spike", new Vector3(side * 0.88f, 0.02f, z), new Vector3(0.18f, 0.35f, 0.18f));
-        kit.Killer(PrimitiveType.Cube, "SpikeBed", new Vector3(0f, -2.5f, length / 2f), new Vector3(6f, 0.2f, length));
+                kit.Part(PrimitiveType.Cube, "Wall", new Vector3(side * 1.2f, 0.25f, z), new Vector3(0.25f, 0.5f, 1.2f), kit.Palette.Decor(1));
         return kit.Build();
     }
 
@@ -120,8 +119,10 @@ public static class TrackSectors
     {
         const float length = 14f;
         var kit = Straightaway(palette, SectorIds.Overlook, "Overlook", length);
+        // The viewpoint rides along with the runner from the entrance on, so it is aimed at where
+        // the runner stands at the entrance (a little ahead): the runner stays in frame throughout.
         var view = kit.Empty("OverlookCamera", new Vector3(4.5f, 3.2f, 3f));
-        view.Transform.LookAt(new Vector3(0f, 0f, 8f));
+        view.Transform.LookAt(new Vector3(0f, 0.5f, 1f));
         var camera = view.AddComponent<Camera>();
         // A viewpoint to chase, not a second camera that draws.
         camera.Enabled = false;

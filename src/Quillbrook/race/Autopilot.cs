@@ -4,10 +4,11 @@ namespace Quillbrook;
 
 /// <summary>
 /// Plays the human for headless runs: holds to run, and inside a trap replays the trap's best
-/// stored pass, waiting for the trap's phase first, exactly as a bot replays one.
+/// stored pass, waiting for the trap's phase first, exactly as a bot replays one. After a death in
+/// a trap it tries the next pass there, as a player who died would try another way.
 /// Call <see cref="BeforeFrame"/> before every frame; it sets the pointer for that frame.
 /// </summary>
-public sealed class Autopilot : IDisposable
+public sealed class Autopilot : IAutopilot
 {
     private readonly ScriptedInput _input;
     private Trap? _trap;
@@ -16,6 +17,8 @@ public sealed class Autopilot : IDisposable
     private float _passedTime;
     private int _currentAct;
     private int _act = 1;
+    private Trap? _failedTrap;
+    private int _failures;
 
     public Autopilot(ScriptedInput input)
     {
@@ -62,8 +65,10 @@ public sealed class Autopilot : IDisposable
         _trap = entrance?.trap;
         var passes = _trap.IsAlive() ? _trap.trapData?.passes : null;
         Reset();
+        if (!ReferenceEquals(_trap, _failedTrap))
+            (_failedTrap, _failures) = (null, 0);
         // With no stored pass there is nothing to replay: just run.
-        _pass = passes is { Count: > 0 } ? passes[0] : null;
+        _pass = passes is { Count: > 0 } ? passes[_failures % passes.Count] : null;
     }
 
     private void OnLeftTrap(Player player, GameObject trigger)
@@ -74,8 +79,15 @@ public sealed class Autopilot : IDisposable
 
     private void OnKilled(Player player)
     {
-        if (player.isHuman)
-            Reset();
+        if (!player.isHuman)
+            return;
+        if (_pass is not null && _trap.IsAlive())
+        {
+            if (!ReferenceEquals(_trap, _failedTrap))
+                (_failedTrap, _failures) = (_trap, 0);
+            _failures++;
+        }
+        Reset();
     }
 
     private void Reset()

@@ -29,16 +29,16 @@ public sealed class HeadlessRaces : IDisposable
     public const double ResultsPause = 1;
 
     private readonly HeadlessHost _host;
-    private readonly Autopilot _autopilot;
+    private readonly IAutopilot _autopilot;
     private int _humanDeaths;
     private int _botDeaths;
     private bool _started;
 
-    /// <summary>Plays in the game scene already built on <paramref name="host"/>.</summary>
-    public HeadlessRaces(HeadlessHost host)
+    /// <summary>Plays in the game scene already built on <paramref name="host"/>, the human played by <paramref name="autopilot"/>.</summary>
+    public HeadlessRaces(HeadlessHost host, AutopilotKind autopilot = AutopilotKind.Replay)
     {
         _host = host;
-        _autopilot = new Autopilot(host.Input);
+        _autopilot = Autopilots.Create(autopilot, host.Input);
         Player.Killed += CountDeath;
     }
 

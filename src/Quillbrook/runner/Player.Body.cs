@@ -12,8 +12,13 @@ public sealed partial class Player
     {
         if (animator.IsAlive())
             animator.Enabled = false;
+        // Limbs fall fast onto thin floors, so they are swept while limp. Animated limbs are not:
+        // sweeping them against every collider they pass is most of a race's physics time.
         foreach (var body in ragdoll)
+        {
             body.IsKinematic = false;
+            body.ContinuousCollision = true;
+        }
     }
 
     /// <summary>Back under the animator's control, every body at the pose it had at initialisation.</summary>
@@ -23,6 +28,7 @@ public sealed partial class Player
         {
             var body = ragdoll[i];
             body.IsKinematic = true;
+            body.ContinuousCollision = false;
             if (i < startRagdollPosition.Count)
                 body.Transform.SetPositionAndRotation(startRagdollPosition[i], startRagdollRotation[i]);
         }

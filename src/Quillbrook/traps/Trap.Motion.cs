@@ -29,6 +29,16 @@ public partial class Trap
         sequence!.Play();
     }
 
+    /// <summary>
+    /// The colliders under <paramref name="part"/> jumped back to where the motion starts again:
+    /// the trigger sweep must not drag them through everything between.
+    /// </summary>
+    protected static void Jumped(Transform part)
+    {
+        foreach (var collider in part.GameObject.GetComponentsInChildren<Collider>())
+            collider.Jumped();
+    }
+
     /// <summary>False, with the reason logged, when the template left out a part the kind moves.</summary>
     protected bool HasPart(EngineObject? part, string field)
     {

@@ -41,6 +41,9 @@ public class TrapCarStraight : Trap
 
     private void Drive(float v)
     {
+        // Each drive starts back at the start position.
+        if (v < animTime)
+            Jumped(movablePart!);
         movablePart!.LocalPosition = startPosition + new Vector3(v, 0f, 0f);
         animTime = v;
     }

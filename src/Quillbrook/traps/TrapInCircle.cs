@@ -18,6 +18,9 @@ public class TrapInCircle : Trap
 
     private void Turn(float v)
     {
+        // Each repetition starts again from 0: the parts land where their neighbours were.
+        if (v < animTime)
+            Jumped(Transform);
         Transform.LocalEulerAngles = new Vector3(0f, -v, 0f);
         animTime = v;
     }

@@ -22,6 +22,9 @@ public class TrapPropeller : Trap
 
     private void Turn(float v)
     {
+        // Each repetition starts again from 0: the parts land where their neighbours were.
+        if (v < animTime)
+            Jumped(movablePart!);
         movablePart!.LocalEulerAngles = new Vector3(0f, v, 0f);
         animTime = v;
     }

@@ -19,7 +19,8 @@ public class TrapRing : Trap
     public Transform[] movablePart = [];
     public List<Vector3> startPosition = new();
 
-    // The sequence of the second ring, kept only so that removing the trap stops it too.
+    // The sequence of the second ring, kept so that it is released when the next cycle starts
+    // and stopped when the trap is removed.
     private CTweenSequence? _follower;
     private Action<float>? _roll0;
     private Action<float>? _spin0;
@@ -38,11 +39,16 @@ public class TrapRing : Trap
 
     private void SetupSequence()
     {
-        // Destroying without completing runs no setter, so the rings can be reset first.
+        // Destroying without completing runs no setter, so the rings can be reset first; they
+        // jump back, they do not roll back through the lanes.
         movablePart[0].SetLocalPositionAndRotation(startPosition[0], Quaternion.Identity);
         movablePart[1].SetLocalPositionAndRotation(startPosition[1], Quaternion.Identity);
+        Jumped(movablePart[0]);
+        Jumped(movablePart[1]);
 
         var main = BeginCycle(CTweenEase.Linear, CTweenLoop.None);
+        // The last cycle's follower has finished (its completion is what runs this): release it.
+        _follower?.Destroy(false);
         var follower = new CTweenSequence();
         _follower = follower;
 

@@ -17,6 +17,8 @@ public class BotDriverTests
         using var track = new TrapRig(TrapSectorIds.Ball, shippedPasses: true);
         var pass = track.Store.passes[^1];
         track.Store.passes.RemoveAll(p => p != pass);
+        // Shipped passes come scored by the bots that checked them.
+        var approved = pass.approveCount;
         var bot = track.Seat(human: false, lane: 0.4f);
         var driver = bot.botAI!;
         TrapRig.RaceStarted = true;
@@ -35,7 +37,7 @@ public class BotDriverTests
 
         Assert.True(track.Host.RunUntil(() => !driver.playingRecord, 1200));
         Assert.True(bot.isAlive);
-        Assert.Equal(1, pass.approveCount);
+        Assert.Equal(approved + 1, pass.approveCount);
     }
 
     [Theory]

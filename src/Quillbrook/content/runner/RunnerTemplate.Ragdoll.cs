@@ -19,8 +19,6 @@ public sealed partial class RunnerTemplate
             var body = bone.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.Mass = def.Mass;
-            // Limbs fall fast onto thin floors.
-            body.ContinuousCollision = true;
             body.AngularDamping = 0.5f;
             bodies[i] = body;
         }

@@ -4,22 +4,26 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// A wrecking ball hanging from a gantry and swinging across the track. It is deadly only low in
-/// its swing, so a runner waits at the entrance until the ball has swept past and then goes.
+/// A wrecking ball hanging from a gantry and swinging across the track, low enough to sweep every
+/// lane. A runner waits short of the gantry until the ball has swept past its lane, then goes.
 /// </summary>
 internal static class BallSector
 {
     public const string Store = "TrapBall";
-    public const float Length = 12f;
-    public const float TrapZ = 6f;
-    public const float PivotHeight = 3.25f;
-    public const float ArmLength = 2.7f;
-    public const float BallDiameter = 0.9f;
+    public const float Speed = 2f;
+    public const float EntranceZ = 12f;
+    public const float TrapZ = EntranceZ + 3.4f;
+    public const float Length = TrapZ + 4.6f;
+    /// <summary>Short enough that the ball stays on screen at both ends of its swing.</summary>
+    public const float ArmLength = 1.8f;
+    public const float BallDiameter = 1.8f;
+    public const float PivotHeight = ArmLength + 0.7f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, entranceZ: 3f, exitZ: 8f, stores.Get(Store), passAnimation: 1);
+        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, EntranceZ, exitZ: TrapZ + BallDiameter / 2f + 0.7f, stores.Get(Store), passAnimation: 1);
+        trap.speed = Speed;
         var trapTransform = trap.Transform;
 
         var postX = TrackKit.TrackWidth / 2f + 0.45f;

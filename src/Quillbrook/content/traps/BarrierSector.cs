@@ -10,23 +10,24 @@ namespace Quillbrook;
 internal static class BarrierSector
 {
     public const string Store = "TrapBarrier";
-    public const float Length = 12f;
-    public const float TrapZ = 5.5f;
-    public const float PivotX = -1.3f;
-    public const float ArmLength = 2.5f;
+    public const float Speed = 3f;
+    public const float EntranceZ = 12f;
+    public const float TrapZ = EntranceZ + 2.6f;
+    public const float PivotX = -1.15f;
+    public const float ArmLength = 2.05f;
+    public const float Length = TrapZ + ArmLength + 3f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Barrier, "BarrierSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + ArmLength + 0.7f, stores.Get(Store), passAnimation: 2);
+        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", TrapZ, EntranceZ, exitZ: TrapZ + ArmLength + 0.5f, stores.Get(Store), passAnimation: 2);
+        trap.speed = Speed;
         var trapTransform = trap.Transform;
 
-        kit.Part(PrimitiveType.Cylinder, "Post", new Vector3(PivotX, 0.4f, 0f), new Vector3(0.3f, 0.4f, 0.3f), palette.Mover, parent: trapTransform);
+        kit.Part(PrimitiveType.Cylinder, "Post", new Vector3(PivotX, 0.45f, 0f), new Vector3(0.3f, 0.45f, 0.3f), palette.Mover, parent: trapTransform);
         var pivot = kit.Empty("Pivot", new Vector3(PivotX, 0f, 0f), trapTransform);
         trap.upPart = pivot.Transform;
-        var arm = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Arm", new Vector3(ArmLength / 2f, 0.55f, 0f), new Vector3(ArmLength, 0.22f, 0.12f), palette.Killer, pivot.Transform);
-        arm.Tag = ColliderTags.Killer;
-        TrapSectorKit.KillerBox(arm, new Vector3(0.98f, 1f, 0.9f));
+        TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Arm", new Vector3(ArmLength / 2f, 0.55f, 0f), new Vector3(ArmLength, 0.5f, 0.14f), pivot.Transform, box: new Vector3(0.98f, 1f, 0.9f));
         TrapSectorKit.Pusher(pivot);
         return kit.Build();
     }

@@ -4,46 +4,53 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// A car that shoots across the track from left to right every five seconds: the runner waits at
-/// the kerb for it to pass and crosses before the next one comes.
+/// Traffic: a column of cars that crosses the track from left to right, one long car every 1.7 s. The
+/// runner waits at the kerb and slips through the gap behind a car.
 /// </summary>
 internal static class CarSector
 {
     public const string Store = "TrapCarStraight";
-    public const float Length = 10f;
-    public const float TrapZ = 5f;
-    /// <summary>Far enough to the left that the car's jump back to the start happens out of the way.</summary>
-    public const float StartX = -10f;
+    public const float Delay = 0.5f;
+    public const float EntranceZ = 8f;
+    public const float TrapZ = EntranceZ + 2.9f;
+    public const float Length = TrapZ + 4f;
+    public const int Cars = 5;
+    public const float CarLength = 2f;
+    /// <summary>A third of a drive: after each drive the column jumps back by three gaps, which looks like no jump at all.</summary>
+    public const float Gap = TrapCarStraight.DriveLength / 3f;
+    /// <summary>With the lead car here the jump back happens out of view on both sides.</summary>
+    public const float LeadX = Gap / 2f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, entranceZ: 3f, exitZ: TrapZ + 1.3f, stores.Get(Store), passAnimation: 3);
+        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, EntranceZ, exitZ: TrapZ + 1f, stores.Get(Store), passAnimation: 3);
+        trap.delay = Delay;
         var trapTransform = trap.Transform;
 
-        // The road the car drives on, across the track.
-        kit.Part(PrimitiveType.Cube, "Road", new Vector3(0f, -0.12f, 0f), new Vector3(22f, 0.2f, 1.4f), palette.Edge, parent: trapTransform);
-        // Where the road crosses, marked on the track itself so the runner sees where to wait.
+        // The road the cars drive on, across the track.
+        kit.Part(PrimitiveType.Cube, "Road", new Vector3(0f, -0.12f, 0f), new Vector3(50f, 0.2f, 1.4f), palette.Edge, parent: trapTransform);
         kit.Part(PrimitiveType.Cube, "Crossing", new Vector3(0f, 0.005f, 0f), new Vector3(TrackKit.TrackWidth, 0.01f, 1.4f), palette.Edge, parent: trapTransform);
         foreach (var side in new[] { -1f, 1f })
             kit.Part(PrimitiveType.Cube, "Kerb", new Vector3(side * 1.1f, 0.1f, -0.85f), new Vector3(0.2f, 0.2f, 0.3f), palette.Mover, parent: trapTransform);
 
-        trap.movablePart = Model(kit, trapTransform, new Vector3(StartX, 0f, 0f)).Transform;
+        var column = kit.Empty("Column", new Vector3(LeadX, 0f, 0f), trapTransform);
+        column.IsStatic = false;
+        for (var i = 0; i < Cars; i++)
+            Model(kit, column.Transform, new Vector3(-i * Gap, 0f, 0f), length: CarLength);
+        TrapSectorKit.Pusher(column);
+        trap.movablePart = column.Transform;
         return kit.Build();
     }
 
-    /// <summary>A deadly little car that drives along its local +x.</summary>
-    public static GameObject Model(TrackKit kit, Transform parent, Vector3 position)
+    /// <summary>A deadly little car facing its local +x.</summary>
+    public static GameObject Model(TrackKit kit, Transform parent, Vector3 position, float yaw = 0f, float length = 1.3f)
     {
         var car = kit.Empty("Car", position, parent);
         car.IsStatic = false;
-        var body = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.4f, 0.75f), kit.Palette.Killer, car.Transform);
-        body.Tag = ColliderTags.Killer;
-        TrapSectorKit.KillerBox(body, new Vector3(0.96f, 1f, 0.92f));
-        var top = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Top", new Vector3(-0.1f, 0.65f, 0f), new Vector3(0.7f, 0.3f, 0.65f), kit.Palette.Killer, car.Transform);
-        top.Tag = ColliderTags.Killer;
-        TrapSectorKit.KillerBox(top, new Vector3(0.95f, 1f, 0.92f));
-        TrapSectorKit.Pusher(car);
+        car.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
+        TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(length, 0.4f, 0.75f), car.Transform, box: new Vector3(0.96f, 1f, 0.92f));
+        TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Top", new Vector3(-0.1f * length, 0.65f, 0f), new Vector3(0.55f * length, 0.3f, 0.65f), car.Transform, box: new Vector3(0.95f, 1f, 0.92f));
         return car;
     }
 }

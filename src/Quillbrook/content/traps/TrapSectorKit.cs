@@ -12,14 +12,22 @@ internal static class TrapSectorKit
 {
     private static readonly Vector3 s_gate = new(TrackKit.TrackWidth, 1.6f, 0.2f);
 
-    public static TrackKit Straight(Palette palette, int id, string name, float length, float checkPointZ)
+    /// <param name="gap">A stretch along z left without floor (a pit the trap works in); the path runs on over it.</param>
+    public static TrackKit Straight(Palette palette, int id, string name, float length, float checkPointZ, (float From, float To)? gap = null)
     {
         var kit = new TrackKit(id, name, palette);
         var points = new List<Vector3>();
-        for (var z = 0f; z < length - 0.01f; z += 2f)
+        // The next sector's first point falls on this one's end: keep the last step at least half a unit.
+        for (var z = 0f; z < length - 0.5f; z += 2f)
             points.Add(new Vector3(0f, 0f, z));
         kit.Points(points.ToArray());
-        kit.Floor(Vector3.Zero, new Vector3(0f, 0f, length));
+        if (gap is var (from, to))
+        {
+            kit.Floor(Vector3.Zero, new Vector3(0f, 0f, from), overlap: 0f);
+            kit.Floor(new Vector3(0f, 0f, to), new Vector3(0f, 0f, length), overlap: 0f);
+        }
+        else
+            kit.Floor(Vector3.Zero, new Vector3(0f, 0f, length));
         kit.Stop(new Vector3(0f, 0f, length), 0f);
         kit.Trigger(ColliderTags.CheckPoint, "CheckPointLine", new Vector3(0f, 0.8f, checkPointZ), s_gate);
         foreach (var side in new[] { -1f, 1f })
@@ -67,6 +75,29 @@ internal static class TrapSectorKit
         trigger.IsTrigger = true;
         part.AddComponent<BoxCollider>().Size = size;
     }
+
+    /// <summary>
+    /// A deadly moving part: striped, tagged "Killer", with a trigger a little inside its mesh and a
+    /// solid twin. <paramref name="box"/> is the collider size in the primitive's own units.
+    /// </summary>
+    public static GameObject Deadly(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent, Quaternion? rotation = null, Vector3? box = null)
+    {
+        var part = Moving(kit, shape, name, position, scale, kit.Palette.Killer, parent);
+        if (rotation is { } r)
+            part.Transform.LocalRotation = r;
+        part.Tag = ColliderTags.Killer;
+        KillerBox(part, box ?? DefaultBox(shape));
+        return part;
+    }
+
+    // The primitives' own sizes, a little inset: a near miss that looks clear is clear.
+    private static Vector3 DefaultBox(PrimitiveType shape) => shape switch
+    {
+        PrimitiveType.Cylinder => new Vector3(0.9f, 1.96f, 0.9f),
+        PrimitiveType.Cone => new Vector3(0.7f, 0.95f, 0.7f),
+        PrimitiveType.Sphere => new Vector3(0.8f, 0.8f, 0.8f),
+        _ => new Vector3(0.94f, 0.96f, 0.94f),
+    };
 
     /// <summary>Makes the solid parts under <paramref name="mover"/> one body that the tweens drive and that pushes ragdolls.</summary>
     public static void Pusher(GameObject mover) => mover.AddComponent<Rigidbody>().IsKinematic = true;

@@ -16,6 +16,14 @@ public static class TrapSectors
             TruckSector.Create(palette, stores),
             CarSector.Create(palette, stores),
             RingCarSector.Create(palette, stores),
+            BridgeSector.Create(palette, stores),
+            SawSector.Create(palette, stores),
+            InCircleSector.Create(palette, stores),
+            PropellerSector.Create(palette, stores),
+            ConesSector.Create(palette, stores),
+            RingSector.Create(palette, stores),
+            LukeSector.Create(palette, stores),
+            ExcavationSector.Create(palette, stores),
         ];
     }
 }

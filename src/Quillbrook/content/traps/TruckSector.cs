@@ -10,33 +10,35 @@ namespace Quillbrook;
 internal static class TruckSector
 {
     public const string Store = "TrapTruck";
-    public const float Length = 12f;
-    public const float TrapZ = 6f;
-    /// <summary>Where the truck starts, left of the track; it travels 7 units to the right.</summary>
+    public const float EntranceZ = 12f;
+    public const float TrapZ = EntranceZ + 3.1f;
+    public const float Length = TrapZ + 4.5f;
+    /// <summary>Where the truck's middle starts, left of the track; it travels 7 units to the right.</summary>
     public const float ParkX = -3.5f;
+    /// <summary>Long enough to stand off the track at both ends of its run and to cover every lane for most of the way between.</summary>
+    public const float TruckLength = 5f;
+    public const float TruckDepth = 2f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, entranceZ: 3.5f, exitZ: TrapZ + 1.6f, stores.Get(Store), passAnimation: 3);
+        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // Verges on both sides where the truck waits, off the track.
         foreach (var side in new[] { -1f, 1f })
-            kit.Part(PrimitiveType.Cube, "Verge", new Vector3(side * 3.2f, -0.1f, 0f), new Vector3(2.4f, 0.2f, 1.8f), palette.Edge, parent: trapTransform);
+            kit.Part(PrimitiveType.Cube, "Verge", new Vector3(side * 4f, -0.1f, 0f), new Vector3(6f, 0.2f, 2f), palette.Edge, parent: trapTransform);
 
         var truck = kit.Empty("Truck", new Vector3(ParkX, 0f, 0f), trapTransform);
         truck.IsStatic = false;
         trap.movablePart = truck.Transform;
-        var cargo = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Cargo", new Vector3(-0.25f, 0.55f, 0f), new Vector3(1.5f, 0.8f, 0.9f), palette.Killer, truck.Transform);
-        cargo.Tag = ColliderTags.Killer;
-        TrapSectorKit.KillerBox(cargo, new Vector3(0.97f, 1f, 0.92f));
-        var cab = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Cab", new Vector3(0.8f, 0.45f, 0f), new Vector3(0.6f, 0.6f, 0.85f), palette.Mover, truck.Transform);
-        cab.Tag = ColliderTags.Killer;
-        TrapSectorKit.KillerBox(cab, new Vector3(0.95f, 1f, 0.92f));
-        foreach (var x in new[] { -0.6f, 0.7f })
-            foreach (var z in new[] { -0.45f, 0.45f })
-                TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Wheel", new Vector3(x, 0.15f, z), new Vector3(0.3f, 0.05f, 0.3f), palette.Edge, truck.Transform)
+        // Every part that can touch a runner is striped, the cab too.
+        var cargoLength = TruckLength - 1f;
+        TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Cargo", new Vector3(-TruckLength / 2f + cargoLength / 2f, 0.65f, 0f), new Vector3(cargoLength, 1f, TruckDepth), truck.Transform);
+        TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Cab", new Vector3(TruckLength / 2f - 0.5f, 0.55f, 0f), new Vector3(0.95f, 0.8f, TruckDepth * 0.9f), truck.Transform);
+        foreach (var x in new[] { -1.8f, -0.6f, 1.9f })
+            foreach (var z in new[] { -0.5f, 0.5f })
+                TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Wheel", new Vector3(x, 0.15f, z * TruckDepth), new Vector3(0.3f, 0.05f, 0.3f), palette.Edge, truck.Transform)
                     .Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         TrapSectorKit.Pusher(truck);
         return kit.Build();

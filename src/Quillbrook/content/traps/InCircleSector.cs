@@ -1,0 +1,37 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// A turntable the track runs across, with four striped posts on its rim. At rest the posts stand
+/// beside the lanes; each half turn they sweep through the track where it enters and leaves the
+/// circle. The runner crosses the circle between two turns.
+/// </summary>
+internal static class InCircleSector
+{
+    public const string Store = "TrapInCircle";
+    public const float PostRadius = 1.6f;
+    public const float TableRadius = 1.85f;
+    public const float EntranceZ = 10f;
+    public const float TrapZ = EntranceZ + 2.5f + TableRadius;
+    public const float Length = TrapZ + TableRadius + 3f;
+
+    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    {
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.InCircle, "InCircleSector", Length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapInCircle>(kit, "InCircleTrap", TrapZ, EntranceZ, exitZ: TrapZ + TableRadius + 0.5f, stores.Get(Store), passAnimation: 3);
+        trap.GameObject.IsStatic = false;
+        TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Table", new Vector3(0f, 0.01f, 0f), new Vector3(2f * TableRadius, 0.01f, 2f * TableRadius), palette.Mover, trap.Transform);
+        TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Stripe", new Vector3(0f, 0.025f, 0f), new Vector3(2f * TableRadius - 0.2f, 0.01f, 0.25f), palette.Edge, trap.Transform);
+        // Four posts a quarter turn apart, each half way between the track's axis and its side: at
+        // rest all four stand clear of the lanes; in each half turn every one of them crosses the track.
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (45f + 90f * i) * Mathf.Deg2Rad;
+            TrapSectorKit.Deadly(kit, PrimitiveType.Cylinder, "Post", new Vector3(PostRadius * MathF.Cos(a), 0.6f, PostRadius * MathF.Sin(a)), new Vector3(0.6f, 0.6f, 0.6f), trap.Transform);
+        }
+        TrapSectorKit.Pusher(trap.GameObject);
+        return kit.Build();
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Plays the human by what it can see. It watches the deadly parts of the next trap from the
+/// moment they come into view, and once it has seen their motion repeat it knows where they will
+/// be. It goes when a run from where it stands, after a human reaction delay, would keep clear of
+/// them; otherwise it stops short of the trap, or where it stands if that spot stays clear. Its
+/// reaction delay varies and its judgement of distance is a little off, so it sometimes dies.
+/// </summary>
+public sealed partial class SightPilot : IAutopilot
+{
+    /// <summary>The trap comes into view this far ahead of its entrance.</summary>
+    public const float WatchRange = 20f;
+    /// <summary>Without a plan, the runner stops this far short of the entrance.</summary>
+    private const float WaitGap = 0.3f;
+    private const float MinReaction = 0.18f;
+    private const float MaxReaction = 0.32f;
+    /// <summary>How much larger than they are the deadly parts look, on average, and how much that varies.</summary>
+    private const float Margin = 0.06f;
+    private const float MarginSpread = 0.1f;
+    /// <summary>How far the actual press may come before or after the moment the pilot meant.</summary>
+    private const float PressSpread = 0.3f;
+
+    private readonly ScriptedInput _input;
+    private readonly List<Trap> _traps = new();
+    private GameObject? _level;
+    private int _next;
+    private float _pressAt = -1f;
+    private float _reaction;
+    private float _margin = Margin;
+    /// <summary>When the runner last stood still in front of the current trap.</summary>
+    private float _waitingSince = float.MaxValue;
+
+    public SightPilot(ScriptedInput input)
+    {
+        _input = input;
+        Player.LeftTrap += OnLeftTrap;
+        Player.Respawned += OnRespawned;
+        NewDecision();
+    }
+
+    public void BeforeFrame(float frameTime)
+    {
+        if (Decide(frameTime))
+            _input.HoldPointer();
+        else
+            _input.ReleasePointer();
+    }
+
+    private bool Decide(float frameTime)
+    {
+        var human = Human();
+        if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
+            return true;
+        RefreshTraps();
+        var trap = NextTrap(human);
+        if (trap is null)
+            return true;
+        var toEntrance = Ahead(human, trap.trapEntrance!.Position);
+        if (toEntrance > WatchRange)
+            return true;
+        Watch(trap);
+
+        var now = Time.GameTime;
+        var running = mover.currentSpeed > 0f;
+        if (running)
+            _waitingSince = float.MaxValue;
+        else if (_waitingSince > now)
+            _waitingSince = now;
+        if (running)
+        {
+            if (RunIsClear(human, mover, trap, now, 0f))
+                return true;
+            // A short stop here that lets the runner set off into a clear way beats running up to
+            // the waiting line and standing there.
+            if (KnowsMotion && SpotIsClear(human, now) && SoonClear(human, mover, trap, now))
+            {
+                NewDecision();
+                return false;
+            }
+            // Short of the trap, running on to the waiting line is safe; past it, without a
+            // picture of the motion, stopping is no safer than going on.
+            if (toEntrance > WaitGap + mover.currentSpeed * frameTime * 2f || (!KnowsMotion && toEntrance < 0f))
+                return true;
+            NewDecision();
+            return !SpotIsClear(human, now);
+        }
+        if (_pressAt >= 0f)
+        {
+            if (now < _pressAt)
+                return false;
+            _pressAt = -1f;
+            NewDecision();
+            return true;
+        }
+        if (toEntrance > WaitGap + 0.05f && !KnowsMotion)
+            return true;
+        // Caught standing where something is about to pass: run for it.
+        if (!SpotIsClear(human, now, _reaction + 0.3f))
+            return true;
+        if (RunIsClear(human, mover, trap, now, _reaction))
+            _pressAt = now + _reaction + Noise(PressSpread);
+        return false;
+    }
+
+    /// <summary>Whether, stopping now, a run set off within about a second would be clear.</summary>
+    private bool SoonClear(Player human, MoveToWaypoints mover, Trap trap, float now)
+    {
+        for (var wait = MinReaction; wait <= 1.2f; wait += 0.1f)
+            if (RunIsClear(human, mover, trap, now, wait, fromStop: true))
+                return true;
+        return false;
+    }
+
+    /// <summary>A fresh reaction delay and a fresh error of judgement for the next decision.</summary>
+    private void NewDecision()
+    {
+        _reaction = GameRandom.Range(MinReaction, MaxReaction);
+        _margin = Margin + Noise(MarginSpread);
+    }
+
+    private static float Noise(float spread) => GameRandom.Range(-spread, spread);
+
+    private static Player? Human()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        return human.IsAlive() ? human.GetComponent<Player>() : null;
+    }
+
+    /// <summary>Distance from the runner to <paramref name="point"/> along its heading.</summary>
+    private static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
+
+    private void RefreshTraps()
+    {
+        var level = MapManager.Instance.currentLevel;
+        if (ReferenceEquals(level, _level))
+            return;
+        _level = level;
+        _traps.Clear();
+        _next = 0;
+        if (level.IsAlive())
+            _traps.AddRange(level.GetComponentsInChildren<Trap>());
+        Forget();
+    }
+
+    private Trap? NextTrap(Player human)
+    {
+        while (_next < _traps.Count && (!_traps[_next].IsAlive() || Ahead(human, _traps[_next].trapExit!.Position) < 0f))
+        {
+            _next++;
+            Forget();
+        }
+        return _next < _traps.Count ? _traps[_next] : null;
+    }
+
+    private void OnLeftTrap(Player player, GameObject trigger)
+    {
+        if (!player.isHuman)
+            return;
+        var index = _traps.FindIndex(t => t.IsAlive() && ReferenceEquals(t.trapExit, trigger.Transform));
+        if (index >= _next)
+        {
+            _next = index + 1;
+            Forget();
+        }
+    }
+
+    private void OnRespawned(Player player)
+    {
+        if (player.isHuman)
+            _pressAt = -1f;
+    }
+
+    public void Dispose()
+    {
+        Player.LeftTrap -= OnLeftTrap;
+        Player.Respawned -= OnRespawned;
+    }
+}

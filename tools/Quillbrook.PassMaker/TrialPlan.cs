@@ -1,0 +1,39 @@
+namespace Quillbrook.PassMaker;
+
+/// <summary>
+/// The human runs the search tries on every trap: every lane, arriving at full speed or from a
+/// stop, at moments spread over one cycle, running straight through or with one or two pauses.
+/// </summary>
+public static class TrialPlan
+{
+    public static readonly float[] HumanLanes = [-0.4f, 0f, 0.4f];
+    /// <summary>Bots check a pass on every lane the roster seats runners on (stage 1 and stage 2).</summary>
+    public static readonly float[] BotLanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
+    public static readonly float[] BotDelays = [0f, 1.3f, 2.9f];
+    private const float GoStep = 0.3f;
+
+    private static readonly Pause[][] s_pauses =
+    [
+        HumanTrial.NoPause,
+        [new Pause(0.02f, 0.6f)],
+        [new Pause(0.02f, 1.4f)],
+        [new Pause(0.02f, 2.4f)],
+        [new Pause(1f, 1f)],
+        [new Pause(0.02f, 1f), new Pause(1.5f, 1f)],
+    ];
+
+    /// <summary>Every trial for a trap whose cycle lasts <paramref name="cycle"/> s; from-stop runs are ready at <paramref name="ready"/>.</summary>
+    public static List<HumanTrial> Humans(float cycle, float ready)
+    {
+        var trials = new List<HumanTrial>();
+        foreach (var lane in HumanLanes)
+            foreach (var fromStop in new[] { false, true })
+            {
+                var first = fromStop ? ready : 0f;
+                for (var go = first; go < first + cycle; go += GoStep)
+                    foreach (var pauses in s_pauses)
+                        trials.Add(new HumanTrial(lane, go, fromStop, pauses));
+            }
+        return trials;
+    }
+}
