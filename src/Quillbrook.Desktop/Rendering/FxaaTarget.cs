@@ -4,16 +4,19 @@ using Rl = Raylib_cs;
 namespace Quillbrook.Desktop;
 
 /// <summary>
-/// The cheaper route to smooth edges for big windows: the scene goes into a plain texture the size
-/// of the window, which is then copied to the window through a fast approximate anti-aliasing
-/// filter. It smooths the edges that multisampling would, for one pass over the screen instead of
-/// four samples per pixel everywhere.
+/// The cheaper route to smooth edges for big windows: the scene goes into a plain texture, which is
+/// then copied to the window through a fast approximate anti-aliasing filter. It smooths the edges
+/// that multisampling would, for one pass over the screen instead of four samples per pixel
+/// everywhere. The texture may be smaller than the window (see <see cref="RenderScale"/>): the
+/// filter then runs at the texture's size and the result is stretched to the window bilinearly.
 /// </summary>
 internal sealed class FxaaTarget : IDisposable
 {
     private readonly Rl.Shader _shader;
     private readonly int _texelLocation;
     private Rl.RenderTexture2D _target;
+    private Rl.RenderTexture2D _filtered;
+    private int _windowWidth, _windowHeight;
 
     public FxaaTarget()
     {
@@ -24,43 +27,85 @@ internal sealed class FxaaTarget : IDisposable
     /// <summary>The framebuffer the scene draws into (0 before the first frame).</summary>
     public uint Framebuffer => _target.Id;
 
-    public void Begin(int width, int height)
+    /// <summary>Size of the texture the scene is drawn into.</summary>
+    public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
+
+    private bool Scaled => _target.Texture.Width != _windowWidth || _target.Texture.Height != _windowHeight;
+
+    /// <summary>
+    /// Binds a <paramref name="width"/> x <paramref name="height"/> texture for the scene. Drawing
+    /// still uses window coordinates; the viewport maps them onto the smaller texture.
+    /// </summary>
+    public void Begin(int width, int height, int windowWidth, int windowHeight)
     {
         if (width < 1 || height < 1)
             return;
-        if (_target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_target.Id != 0)
-                Rl.Raylib.UnloadRenderTexture(_target);
-            _target = Rl.Raylib.LoadRenderTexture(width, height);
-            Rl.Raylib.SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
-            Rl.Raylib.SetTextureWrap(_target.Texture, Rl.TextureWrap.Clamp);
-        }
+        (_windowWidth, _windowHeight) = (windowWidth, windowHeight);
+        Resize(ref _target, width, height);
+        if (Scaled)
+            Resize(ref _filtered, width, height);
         Rl.Rlgl.EnableFramebuffer(_target.Id);
+        Rl.Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Filters the scene into the window and leaves the window bound.</summary>
-    public void End()
+    /// <summary>Brings the scene into the window, through the filter when <paramref name="filter"/>, and leaves the window bound.</summary>
+    public void End(bool filter)
     {
         if (_target.Id == 0)
             return;
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableFramebuffer();
-        var size = new Vector2(_target.Texture.Width, _target.Texture.Height);
-        Rl.Raylib.SetShaderValue(_shader, _texelLocation, new Vector2(1f / size.X, 1f / size.Y), Rl.ShaderUniformDataType.Vec2);
-        Rl.Raylib.BeginShaderMode(_shader);
         Rl.Rlgl.DisableColorBlend();
-        // Render textures are stored upside down.
-        Rl.Raylib.DrawTextureRec(_target.Texture, new Rl.Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Rl.Color.White);
-        Rl.Rlgl.DrawRenderBatchActive();
+        var source = _target.Texture;
+        if (filter && Scaled)
+        {
+            // Filter at the small size (a quarter of the fetches at half scale), then stretch once.
+            Rl.Rlgl.EnableFramebuffer(_filtered.Id);
+            Filter(source);
+            source = _filtered.Texture;
+        }
+        Rl.Rlgl.DisableFramebuffer();
+        Rl.Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
+        if (filter && !Scaled)
+            Filter(source);
+        else
+            Copy(source);
         Rl.Rlgl.EnableColorBlend();
+    }
+
+    private void Filter(Rl.Texture2D source)
+    {
+        Rl.Raylib.SetShaderValue(_shader, _texelLocation, new Vector2(1f / source.Width, 1f / source.Height), Rl.ShaderUniformDataType.Vec2);
+        Rl.Raylib.BeginShaderMode(_shader);
+        Copy(source);
         Rl.Raylib.EndShaderMode();
+    }
+
+    /// <summary>Draws <paramref name="source"/> over the whole bound target, in window coordinates.</summary>
+    private void Copy(Rl.Texture2D source)
+    {
+        // Render textures are stored upside down.
+        Rl.Raylib.DrawTexturePro(source, new Rl.Rectangle(0, 0, source.Width, -source.Height),
+            new Rl.Rectangle(0, 0, _windowWidth, _windowHeight), Vector2.Zero, 0f, Rl.Color.White);
+        Rl.Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Resize(ref Rl.RenderTexture2D target, int width, int height)
+    {
+        if (target.Texture.Width == width && target.Texture.Height == height)
+            return;
+        if (target.Id != 0)
+            Rl.Raylib.UnloadRenderTexture(target);
+        target = Rl.Raylib.LoadRenderTexture(width, height);
+        Rl.Raylib.SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
+        Rl.Raylib.SetTextureWrap(target.Texture, Rl.TextureWrap.Clamp);
     }
 
     public void Dispose()
     {
         if (_target.Id != 0)
             Rl.Raylib.UnloadRenderTexture(_target);
+        if (_filtered.Id != 0)
+            Rl.Raylib.UnloadRenderTexture(_filtered);
         Rl.Raylib.UnloadShader(_shader);
     }
 }

@@ -67,7 +67,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public static Color SkyColor(Camera? camera) =>
         camera is null || camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : camera.BackgroundColor;
 
-    /// <summary>Draws the 3D scene over what the frame already holds in <paramref name="target"/> (0: the window).</summary>
+    /// <summary>Draws the 3D scene over what the frame already holds in <paramref name="target"/> (0: the window), <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(Camera? camera, uint target, int width, int height)
     {
         DrawCalls = 0;

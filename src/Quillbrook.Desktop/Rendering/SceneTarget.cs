@@ -12,35 +12,50 @@ internal enum AntiAliasing
 
 /// <summary>
 /// Where the sky, the backdrop canvases and the 3D scene are drawn before the overlay UI: a
-/// multisampled target, a filtered one, or the window itself.
+/// multisampled target, a filtered one, or the window itself. On a software renderer the scene's
+/// texture holds at most <see cref="RenderScale.PixelBudget"/> pixels, so a big window costs about
+/// what the default one does; the overlay stays at the window's full size and sharp.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
     private readonly AntiAliasing _mode;
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
+    private readonly bool _budgeted;
     private AntiAliasing _current = AntiAliasing.Off;
+    // No filter, but a scene smaller than the window: drawn through the texture all the same.
+    private bool _plainScaled;
 
     // Measured under the software renderer: four samples cost about twice what the filter costs,
     // roughly doubling the frame at the default window size.
-    public SceneTarget(AntiAliasing mode) =>
-        _mode = mode == AntiAliasing.Auto ? (_msaa.OnSoftwareRenderer ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+    public SceneTarget(AntiAliasing mode)
+    {
+        _budgeted = _msaa.OnSoftwareRenderer;
+        _mode = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+    }
 
     /// <summary>The framebuffer to draw the scene into this frame (0: the window).</summary>
     public uint Framebuffer => _current switch
     {
         AntiAliasing.Msaa => _msaa.Framebuffer,
         AntiAliasing.Fxaa => _fxaa.Framebuffer,
-        _ => 0,
+        _ => _plainScaled ? _fxaa.Framebuffer : 0,
     };
 
-    public void Begin(int width, int height)
+    /// <summary>Binds the target for a window of this size; returns the size the scene is drawn at.</summary>
+    public (int Width, int Height) Begin(int width, int height)
     {
         _current = _mode;
         if (_current == AntiAliasing.Msaa && !_msaa.Begin(width, height))
             _current = AntiAliasing.Fxaa;
-        if (_current == AntiAliasing.Fxaa)
-            _fxaa.Begin(width, height);
+        if (_current == AntiAliasing.Msaa)
+            return (width, height);
+        var (w, h) = _budgeted ? RenderScale.Fit(width, height) : (width, height);
+        _plainScaled = _current == AntiAliasing.Off && (w != width || h != height);
+        if (_current != AntiAliasing.Fxaa && !_plainScaled)
+            return (width, height);
+        _fxaa.Begin(w, h, width, height);
+        return _fxaa.Size;
     }
 
     /// <summary>Brings the scene into the window, which stays bound for the overlay.</summary>
@@ -48,8 +63,8 @@ internal sealed class SceneTarget : IDisposable
     {
         if (_current == AntiAliasing.Msaa)
             _msaa.End();
-        else if (_current == AntiAliasing.Fxaa)
-            _fxaa.End();
+        else if (_current == AntiAliasing.Fxaa || _plainScaled)
+            _fxaa.End(filter: _current == AntiAliasing.Fxaa);
     }
 
     public void Dispose()

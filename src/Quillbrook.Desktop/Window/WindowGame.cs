@@ -73,12 +73,12 @@ internal static partial class WindowGame
             var (width, height) = (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             Rl.Raylib.BeginDrawing();
             // The sky, the backdrop canvases and the scene go through the anti-aliased target.
-            target.Begin(width, height);
+            var (sceneWidth, sceneHeight) = target.Begin(width, height);
             Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
             SkyGradient.Draw(camera, width, height);
             ui.Draw(cameraSpace: true);
             var uiCalls = ui.DrawCalls;
-            scene.Draw(camera, target.Framebuffer, width, height);
+            scene.Draw(camera, target.Framebuffer, sceneWidth, sceneHeight);
             Rl.Rlgl.DrawRenderBatchActive();
             target.End();
             ui.Draw(cameraSpace: false);

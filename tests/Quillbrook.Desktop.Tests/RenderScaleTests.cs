@@ -1,0 +1,20 @@
+using Quillbrook.Desktop;
+
+namespace Quillbrook.Desktop.Tests;
+
+/// <summary>The scene's size on a software renderer: within the pixel budget, in the window's shape.</summary>
+public class RenderScaleTests
+{
+    [Theory]
+    [InlineData(540, 960, 540, 960)]     // the default window is the budget
+    [InlineData(320, 480, 320, 480)]     // smaller windows stay as they are
+    [InlineData(1080, 1920, 540, 960)]
+    [InlineData(1920, 1080, 960, 540)]
+    [InlineData(8192, 160, 5151, 100)]   // an extreme shape keeps its shape
+    public void Scene_fits_the_budget_in_the_windows_shape(int width, int height, int sceneWidth, int sceneHeight)
+    {
+        var (w, h) = RenderScale.Fit(width, height);
+        Assert.Equal((sceneWidth, sceneHeight), (w, h));
+        Assert.True((long)w * h <= RenderScale.PixelBudget || (w, h) == (width, height));
+    }
+}
