@@ -11,17 +11,12 @@ public abstract partial class CTween<T> : CTween
 {
     public delegate float EaseTypeAction(float progress);
 
-    private static readonly Action<int> NoLoopCallback = static _ => { };
-    private static readonly Action<float> NoProgressCallback = static _ => { };
     private static readonly Action<T> NoSetter = static _ => { };
     private static readonly EaseTypeAction LinearEase = static x => x;
 
-    // What every step reads or writes comes first, so that a step touches as few cache lines
-    // as it can; the fields for starting, loop ends and tuning follow.
+    // What a step reads or writes; the settings few tweens change sit in the extras.
     protected Action<T> Setter;
     protected EaseTypeAction EaseMethod = LinearEase;
-    private Func<float>? _deltaTime = TweenTime.Scaled;
-    private Action<float>? _onProgress = NoProgressCallback;
     protected float Timer;
     protected float m_Duration;
     public T StartValue = default!;
@@ -29,13 +24,8 @@ public abstract partial class CTween<T> : CTween
     private float _progress;
     private float _normalizedProgress;
     protected CTweenLoop LoopType;
-
-    protected float? LoopCount;
     protected float CurrentLoop;
-    public Action<int>? OnLoopComplete = NoLoopCallback;
     protected CTweenEase m_EaseType;
-    public float Overshoot = 1f;
-    public float Period = 0.3f;
     private Func<T>? _getter;
 
     // A start value given as a constant needs no getter delegate until a kind asks for one.
@@ -86,22 +76,74 @@ public abstract partial class CTween<T> : CTween
     /// <summary>Run at each step with the progress handed to the ease.</summary>
     public Action<float>? OnProgress
     {
-        get => _onProgress;
+        get => _extras is null ? Extras.NoProgressCallback : _extras.OnProgress;
         set
         {
-            _onProgress = value;
-            SetFlag(OwnProgressFlag, value is not null && (object)value != NoProgressCallback);
+            if (_extras is null && (object?)value == Extras.NoProgressCallback)
+                return;
+            MoreSettings.OnProgress = value;
+            SetFlag(OwnProgressFlag, value is not null && (object)value != Extras.NoProgressCallback);
         }
     }
 
     /// <summary>The time source: seconds to add per step.</summary>
     protected Func<float>? DeltaTime
     {
-        get => _deltaTime;
+        get => _extras is null ? TweenTime.Scaled : _extras.DeltaTime;
         set
         {
-            _deltaTime = value;
+            if (_extras is null && (object?)value == TweenTime.Scaled)
+                return;
+            MoreSettings.DeltaTime = value;
             SetFlag(OwnTimeFlag, value is not null && (object)value != TweenTime.Scaled);
+        }
+    }
+
+    /// <summary>Run at each loop end with the index of the loop that ended.</summary>
+    public Action<int>? OnLoopComplete
+    {
+        get => _extras is null ? Extras.NoLoopCallback : _extras.OnLoopComplete;
+        set
+        {
+            if (_extras is null && (object?)value == Extras.NoLoopCallback)
+                return;
+            MoreSettings.OnLoopComplete = value;
+        }
+    }
+
+    /// <summary>Durations after which a looping tween stops; none: endless.</summary>
+    protected float? LoopCount
+    {
+        get => _extras?.LoopCount;
+        set
+        {
+            if (_extras is null && value is null)
+                return;
+            MoreSettings.LoopCount = value;
+        }
+    }
+
+    /// <summary>Strength of the back and elastic eases.</summary>
+    public float Overshoot
+    {
+        get => _extras is null ? 1f : _extras.Overshoot;
+        set
+        {
+            if (_extras is null && value == 1f)
+                return;
+            MoreSettings.Overshoot = value;
+        }
+    }
+
+    /// <summary>Period of the elastic eases' oscillation.</summary>
+    public float Period
+    {
+        get => _extras is null ? 0.3f : _extras.Period;
+        set
+        {
+            if (_extras is null && value == 0.3f)
+                return;
+            MoreSettings.Period = value;
         }
     }
 
@@ -146,7 +188,7 @@ public abstract partial class CTween<T> : CTween
         var normalized = LoopType == CTweenLoop.None ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
         NormilizedProgress = normalized;
         if (HasFlag(OwnProgressFlag))
-            _onProgress?.Invoke(normalized);
+            _extras!.OnProgress!(normalized);
         // Each value is read after the calls before it, so none is held across one (floats would be spilled).
         var value = CurrentValue(normalized);
         Setter(value);
@@ -169,7 +211,7 @@ public abstract partial class CTween<T> : CTween
         {
             CurrentLoop += 1f;
             var onLoop = OnLoopComplete;
-            if (onLoop is not null && (object)onLoop != NoLoopCallback)
+            if (onLoop is not null && (object)onLoop != Extras.NoLoopCallback)
                 onLoop((int)(CurrentLoop - 1f));
             if (LoopType == CTweenLoop.None)
                 return false;
@@ -183,7 +225,7 @@ public abstract partial class CTween<T> : CTween
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AdvanceTimer()
     {
-        var delta = HasFlag(OwnTimeFlag) ? _deltaTime!() : Time.DeltaTime;
+        var delta = HasFlag(OwnTimeFlag) ? _extras!.DeltaTime!() : Time.DeltaTime;
         Timer = Timer + delta;
     }
 
