@@ -19,6 +19,7 @@ public abstract partial class CTween
         public Action<float>? OnProgress = NoProgressCallback;
         public Action<int>? OnLoopComplete = NoLoopCallback;
         public float? LoopCount;
+        public CTweenLoop LoopType;
         public float Overshoot = 1f;
         public float Period = 0.3f;
     }

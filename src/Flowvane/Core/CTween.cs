@@ -33,7 +33,11 @@ public abstract partial class CTween : IEnumerator
     private protected const int KindFlag0 = 512;
     private protected const int KindFlag1 = 1024;
 
-    private const int EpochShift = 12;
+    // Two bits a kind may use for a small code of its own, read with the flags.
+    private const int KindCodeShift = 11;
+    private const int KindCodeMask = 3 << KindCodeShift;
+
+    private const int EpochShift = 13;
 
     protected CTween()
     {
@@ -79,6 +83,12 @@ public abstract partial class CTween : IEnumerator
     internal int RunEpoch => _state >> EpochShift;
 
     internal void EndRuns() => _state += 1 << EpochShift;
+
+    private protected int KindCode
+    {
+        get => (_state & KindCodeMask) >> KindCodeShift;
+        set => _state = (_state & ~KindCodeMask) | ((value << KindCodeShift) & KindCodeMask);
+    }
 
     private protected bool HasFlag(int flag) => (_state & flag) != 0;
 

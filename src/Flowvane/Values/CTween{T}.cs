@@ -14,18 +14,19 @@ public abstract partial class CTween<T> : CTween
     private static readonly Action<T> NoSetter = static _ => { };
     private static readonly EaseTypeAction LinearEase = static x => x;
 
-    // What a step reads or writes; the settings few tweens change sit in the extras.
-    protected Action<T> Setter;
-    protected EaseTypeAction EaseMethod = LinearEase;
+    // What a step reads or writes; the settings few tweens change sit in the extras. The first
+    // four-byte field fills the gap after the base class's fields, so the three a step writes
+    // come next to each other: a step then dirties one cache line of the tween, not two.
+    protected CTweenEase m_EaseType;
     protected float Timer;
+    private float _progress;
+    private float _normalizedProgress;
     protected float m_Duration;
     public T StartValue = default!;
     public T GoalValue;
-    private float _progress;
-    private float _normalizedProgress;
-    protected CTweenLoop LoopType;
     protected float CurrentLoop;
-    protected CTweenEase m_EaseType;
+    protected Action<T> Setter;
+    protected EaseTypeAction EaseMethod = LinearEase;
     private Func<T>? _getter;
 
     // A start value given as a constant needs no getter delegate until a kind asks for one.
@@ -72,6 +73,30 @@ public abstract partial class CTween<T> : CTween
     // A step reads these two only when they are not the defaults, which the flags tell.
     private const int OwnProgressFlag = KindFlag0;
     private const int OwnTimeFlag = KindFlag1;
+
+    // The loop mode is kept in the state word, which a step reads anyway. A value outside the
+    // named modes steps as any unnamed one does; it is kept whole in the extras.
+    private const int NoLoop = (int)CTweenLoop.None;
+    private const int OtherLoop = 3;
+
+    protected CTweenLoop LoopType
+    {
+        get
+        {
+            var code = KindCode;
+            return code == OtherLoop ? _extras!.LoopType : (CTweenLoop)code;
+        }
+        set
+        {
+            if ((uint)value < OtherLoop)
+            {
+                KindCode = (int)value;
+                return;
+            }
+            MoreSettings.LoopType = value;
+            KindCode = OtherLoop;
+        }
+    }
 
     /// <summary>Run at each step with the progress handed to the ease.</summary>
     public Action<float>? OnProgress
@@ -185,7 +210,7 @@ public abstract partial class CTween<T> : CTween
         // a tween completes at its first step with the goal. The comparisons below are written so.
         var progress = Timer / m_Duration;
         Progress = progress;
-        var normalized = LoopType == CTweenLoop.None ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
+        var normalized = KindCode == NoLoop ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
         NormilizedProgress = normalized;
         if (HasFlag(OwnProgressFlag))
             _extras!.OnProgress!(normalized);
@@ -193,7 +218,7 @@ public abstract partial class CTween<T> : CTween
         var value = CurrentValue(normalized);
         Setter(value);
         // Read after the setter, which may change the loop mode.
-        if (LoopType != CTweenLoop.None)
+        if (KindCode != NoLoop)
             return LoopEnd(progress);
         if (!(progress < 1f))
             return false;
@@ -213,7 +238,7 @@ public abstract partial class CTween<T> : CTween
             var onLoop = OnLoopComplete;
             if (onLoop is not null && (object)onLoop != Extras.NoLoopCallback)
                 onLoop((int)(CurrentLoop - 1f));
-            if (LoopType == CTweenLoop.None)
+            if (KindCode == NoLoop)
                 return false;
         }
         if (LoopCount is { } count && progress >= count)
@@ -248,7 +273,7 @@ public abstract partial class CTween<T> : CTween
     {
         if (float.IsNaN(p))
             p = float.PositiveInfinity;
-        switch (LoopType)
+        switch ((CTweenLoop)KindCode)
         {
             case CTweenLoop.Clamp:
                 return Mathf.Clamp01(p - CurrentLoop);
