@@ -194,27 +194,23 @@ internal sealed unsafe class UiRenderer : IDisposable
             return cached;
         if (_fitted.Count >= 256)
             _fitted.Clear();
-        var full = _text.Get(value);
-        var result = full;
-        if (Measure(full, size, spacing) > width)
-        {
-            result = _text.Get("…");
-            for (var n = value.Length - 1; n > 0; n--)
-            {
-                if (char.IsLowSurrogate(value[n]))
-                    continue;
-                var candidate = TextCache.Covered(value[..n].TrimEnd() + "…");
-                var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(candidate) + 1];
-                System.Text.Encoding.UTF8.GetBytes(candidate, bytes);
-                if (Measure(bytes, size, spacing) <= width)
-                {
-                    result = bytes;
-                    break;
-                }
-            }
-        }
+        var result = Fit(value, width, size, spacing);
         _fitted[key] = result;
         return result;
+    }
+
+    // Apart from Fitted, so that a cached line allocates no closure.
+    private byte[] Fit(string value, float width, float size, float spacing)
+    {
+        var shown = TextFit.Fit(TextCache.Covered(value), width, s => Measure(Utf8(s), size, spacing));
+        return shown == value ? _text.Get(value) : Utf8(shown);
+    }
+
+    private static byte[] Utf8(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
     }
 
     private float Measure(byte[] bytes, float size, float spacing)
