@@ -12,6 +12,9 @@ internal static partial class PhysicsSystem
     private static readonly List<Joint> s_joints = new(64);
     private static readonly HashSet<(ulong, ulong)> s_jointedPairs = new();
     private static readonly BodyPairFilter s_filter = new();
+
+    /// <summary>The broadphase filter of the game's world; it keeps no state of its own.</summary>
+    internal static Jitter2.Collision.IBroadPhaseFilter PairFilter => s_filter;
     private static bool s_jointsDirty;
 
     // Joints switched off since the last step (see s_leaving).
