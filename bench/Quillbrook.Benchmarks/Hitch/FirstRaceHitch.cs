@@ -65,10 +65,11 @@ public static class FirstRaceHitch
         return 0;
     }
 
-    /// <summary>What the runners met during a frame: deaths, respawns, finishes, trap entries by kind.</summary>
+    /// <summary>What the runners met during a frame: deaths, respawns, finishes, trap entries by kind; and collections.</summary>
     private sealed class FrameEvents : IDisposable
     {
         private readonly List<string> _seen = new();
+        private int _collections = GC.CollectionCount(0);
 
         public FrameEvents()
         {
@@ -84,6 +85,10 @@ public static class FirstRaceHitch
         /// <summary>The frame's events as text (empty when none), and a clean slate for the next frame.</summary>
         public string Take()
         {
+            var collections = GC.CollectionCount(0);
+            if (collections != _collections)
+                _seen.Add("collection");
+            _collections = collections;
             if (_seen.Count == 0)
                 return "";
             var text = " [" + string.Join(", ", _seen) + "]";

@@ -30,6 +30,9 @@ public sealed partial class GameManager
         // Done long before on a normal machine; a race that began while code was still being
         // compiled would pay for it in its own frames.
         CodeWarmUp.Wait();
+        // What building the level left behind is collected now, behind the loading screen: the
+        // race itself allocates too little to need a collection, so none lands on a race frame.
+        GC.Collect();
         SetCanvasMode(RenderMode.ScreenSpaceOverlay);
         RaceCamera?.ScreenSpaceOverlay();
         UILoadingScreen.SetShown(false);
