@@ -59,7 +59,7 @@ internal static class PassSearch
         var botSurvived = 0;
         for (var i = 0; i < candidates.Count; i++)
         {
-            var survived = BotsGetThrough(candidates[i], trapSectorId);
+            var survived = BotsGetThrough(candidates[i], trapSectorId, cycle);
             botRuns += BotChecks;
             botSurvived += survived;
             scored.Add((candidates[i], survived));
@@ -82,14 +82,14 @@ internal static class PassSearch
         return (kept, new StoreSummary(store, cycle, trials.Count, survivors.Count, candidates.Count, kept.Count, share));
     }
 
-    private static int BotChecks => TrialPlan.BotLanes.Length * TrialPlan.BotDelays.Length;
+    private static int BotChecks => TrialPlan.BotLanes.Length * TrialPlan.BotArrivals;
 
-    private static int BotsGetThrough(PassThrough pass, int trapSectorId)
+    private static int BotsGetThrough(PassThrough pass, int trapSectorId, float cycle)
     {
         var seed = 1000;
         var survived = 0;
         foreach (var lane in TrialPlan.BotLanes)
-            foreach (var delay in TrialPlan.BotDelays)
+            foreach (var delay in TrialPlan.BotDelays(cycle))
                 if (BotTrial.Survives(pass, trapSectorId, lane, delay, seed++))
                     survived++;
         return survived;

@@ -8,7 +8,8 @@ using Quillbrook.Workers;
 // pauses inside, kept only when they got through; then only those passes that bots replaying them
 // get through on every lane from several arrival phases. Prints progress and a per-store summary.
 // Usage: [--out DIR] [--jobs N] [--probe] [store ...]; with no store named, every store is made
-// again. --probe only reports how often runners who never let go die in each trap.
+// again. --probe only reports how often runners who never let go die in each trap; --held, how
+// often they die per attempt when they keep going after each death, as in a race.
 // Stores are made in worker processes (default: one per core); their reports come out in store
 // order, the same for any number of workers.
 var output = Path.Combine(FindRepositoryRoot(), "src", "Quillbrook", "content", "traps", "passes");
@@ -16,6 +17,7 @@ var only = new HashSet<string>(StringComparer.Ordinal);
 var jobs = WorkerPool.DefaultJobs;
 var worker = false;
 var probe = false;
+var held = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
@@ -26,6 +28,8 @@ for (var i = 0; i < args.Length; i++)
         worker = true;
     else if (args[i] == "--probe")
         probe = true;
+    else if (args[i] == "--held")
+        held = true;
     else
         only.Add(args[i]);
 }
@@ -34,7 +38,7 @@ Directory.CreateDirectory(output);
 var stores = TrapStores().Where(s => only.Count == 0 || only.Contains(s.Store)).ToList();
 
 if (worker)
-    return WorkerPool.Serve(i => MakeStore(stores[i], output, probe));
+    return WorkerPool.Serve(i => MakeStore(stores[i], output, probe, held));
 var summary = new List<string>();
 void Show(string report)
 {
@@ -47,7 +51,7 @@ void Show(string report)
 if (jobs <= 1 || stores.Count <= 1)
 {
     foreach (var store in stores)
-        Show(MakeStore(store, output, probe));
+        Show(MakeStore(store, output, probe, held));
 }
 else
 {
@@ -75,9 +79,14 @@ if (summary.Count > 0)
 return 0;
 
 // Makes one store's passes and writes its file; returns what it reports, its summary row last.
-static string MakeStore((int Id, string Store) store, string output, bool probe)
+static string MakeStore((int Id, string Store) store, string output, bool probe, bool held)
 {
     var report = new StringWriter();
+    if (held)
+    {
+        report.WriteLine($"{store.Store}: runners held through die in {100 * HeldProbe.Run(store.Id, PassSearch.Cycle(store.Id), report):0}% of attempts");
+        return report.ToString();
+    }
     if (probe)
     {
         report.WriteLine($"{store.Store}: blind runners die in {100 * BlindProbe.Run(store.Id, PassSearch.Cycle(store.Id), report):0}% of runs");

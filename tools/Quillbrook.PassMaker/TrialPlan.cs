@@ -9,7 +9,8 @@ public static class TrialPlan
     public static readonly float[] HumanLanes = [-0.4f, 0f, 0.4f];
     /// <summary>Bots check a pass on every lane the roster seats runners on (stage 1 and stage 2).</summary>
     public static readonly float[] BotLanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
-    public static readonly float[] BotDelays = [0f, 1.3f, 2.9f];
+    /// <summary>Bots check a pass arriving at this many moments spread over one cycle: a bot that comes while the trap is already past the pass's phase starts at once, and the pass must hold then too.</summary>
+    public const int BotArrivals = 5;
     private const float GoStep = 0.3f;
 
     private static readonly Pause[][] s_pauses =
@@ -21,6 +22,15 @@ public static class TrialPlan
         [new Pause(1f, 1f)],
         [new Pause(0.02f, 1f), new Pause(1.5f, 1f)],
     ];
+
+    /// <summary>When the checking bots set off, for a trap whose cycle lasts <paramref name="cycle"/> s.</summary>
+    public static float[] BotDelays(float cycle)
+    {
+        var delays = new float[BotArrivals];
+        for (var i = 0; i < delays.Length; i++)
+            delays[i] = i * cycle / BotArrivals;
+        return delays;
+    }
 
     /// <summary>Every trial for a trap whose cycle lasts <paramref name="cycle"/> s; from-stop runs are ready at <paramref name="ready"/>.</summary>
     public static List<HumanTrial> Humans(float cycle, float ready)

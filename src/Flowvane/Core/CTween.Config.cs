@@ -5,7 +5,7 @@ public abstract partial class CTween
     /// <summary>Steps <paramref name="target"/> in every step in which this tween still runs.</summary>
     public CTween Merge(CTween target)
     {
-        (Adjacents ??= new List<CTween>(2)).Add(target);
+        (MoreSettings.Adjacents ??= new List<CTween>(2)).Add(target);
         SetFlag(AdjacentsFlag, true);
         return this;
     }
@@ -51,7 +51,8 @@ public abstract partial class CTween
 
     public CTween SetDestroyOnComplete(bool destroy)
     {
-        DestroyOnComplete = destroy;
+        SetFlag(DestroyChosenFlag, true);
+        SetFlag(DestroyOnCompleteFlag, destroy);
         return this;
     }
 
@@ -59,7 +60,7 @@ public abstract partial class CTween
     public CTween SetDontDestoryOnLoad()
     {
         if (Owner is not null)
-            SurvivesSceneChange = true;
+            SetFlag(SurvivesSceneChangeFlag, true);
         return this;
     }
 }

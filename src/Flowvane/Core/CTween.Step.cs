@@ -72,7 +72,7 @@ public abstract partial class CTween
         // The callback may have destroyed this tween and played a new one; the flags still settle here.
         IsCompleted = true;
         IsTweening = false;
-        if (DestroyOnComplete ?? DestroyTweensOnComplete)
+        if (HasFlag(DestroyChosenFlag) ? HasFlag(DestroyOnCompleteFlag) : DestroyTweensOnComplete)
             Destroy(false);
         return false;
     }
@@ -80,7 +80,7 @@ public abstract partial class CTween
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void StepAdjacents()
     {
-        var adjacents = Adjacents!;
+        var adjacents = _extras!.Adjacents!;
         for (var i = 0; i < adjacents.Count; i++)
             adjacents[i].MoveNext();
     }

@@ -11,10 +11,6 @@ public abstract partial class CTween : IEnumerator
     /// <summary>Shared "does nothing" callback, so a fresh tween allocates no delegates.</summary>
     private protected static readonly Action Nothing = static () => { };
 
-    private bool? DestroyOnComplete;
-    private List<CTween>? Adjacents;
-
-    public Action? OnStart = Nothing;
     public Action? OnComplete = Nothing;
 
     // The flags and the run epoch share one word, so that the runner and a step learn from one
@@ -27,16 +23,26 @@ public abstract partial class CTween : IEnumerator
     private const int CompletedFlag = 8;
     private const int DestroyedFlag = 16;
     private const int AdjacentsFlag = 32;
+    private const int SurvivesSceneChangeFlag = 64;
+
+    // This tween's own choice whether completion destroys it: whether there is one, and what it is.
+    private const int DestroyChosenFlag = 128;
+    private const int DestroyOnCompleteFlag = 256;
 
     /// <summary>Flags a kind may use for its own steps' special cases.</summary>
-    private protected const int KindFlag0 = 64;
-    private protected const int KindFlag1 = 128;
+    private protected const int KindFlag0 = 512;
+    private protected const int KindFlag1 = 1024;
 
-    private const int EpochShift = 8;
+    // Two bits a kind may use for a small code of its own, read with the flags.
+    private const int KindCodeShift = 11;
+    private const int KindCodeMask = 3 << KindCodeShift;
+
+    private const int EpochShift = 13;
 
     protected CTween()
     {
-        DestroyOnComplete = false;
+        // The choice is made, and it is no.
+        _state = DestroyChosenFlag;
         ID = TweenIds.Next();
         Tweens.Add(ID, this);
     }
@@ -78,12 +84,18 @@ public abstract partial class CTween : IEnumerator
 
     internal void EndRuns() => _state += 1 << EpochShift;
 
+    private protected int KindCode
+    {
+        get => (_state & KindCodeMask) >> KindCodeShift;
+        set => _state = (_state & ~KindCodeMask) | ((value << KindCodeShift) & KindCodeMask);
+    }
+
     private protected bool HasFlag(int flag) => (_state & flag) != 0;
 
     private protected void SetFlag(int flag, bool on) => _state = on ? _state | flag : _state & ~flag;
 
     /// <summary>Set by <see cref="SetDontDestoryOnLoad"/>: runs go on across scene changes.</summary>
-    internal bool SurvivesSceneChange;
+    internal bool SurvivesSceneChange => HasFlag(SurvivesSceneChangeFlag);
 
     /// <summary>The host that steps this tween; none once destroyed.</summary>
     protected CTweener? Owner

@@ -11,31 +11,22 @@ public abstract partial class CTween<T> : CTween
 {
     public delegate float EaseTypeAction(float progress);
 
-    private static readonly Action<int> NoLoopCallback = static _ => { };
-    private static readonly Action<float> NoProgressCallback = static _ => { };
     private static readonly Action<T> NoSetter = static _ => { };
     private static readonly EaseTypeAction LinearEase = static x => x;
 
-    // What every step reads or writes comes first, so that a step touches as few cache lines
-    // as it can; the fields for starting, loop ends and tuning follow.
-    protected Action<T> Setter;
-    protected EaseTypeAction EaseMethod = LinearEase;
-    private Func<float>? _deltaTime = TweenTime.Scaled;
-    private Action<float>? _onProgress = NoProgressCallback;
+    // What a step reads or writes; the settings few tweens change sit in the extras. The first
+    // four-byte field fills the gap after the base class's fields, so the three a step writes
+    // come next to each other: a step then dirties one cache line of the tween, not two.
+    protected CTweenEase m_EaseType;
     protected float Timer;
+    private float _progress;
+    private float _normalizedProgress;
     protected float m_Duration;
     public T StartValue = default!;
     public T GoalValue;
-    private float _progress;
-    private float _normalizedProgress;
-    protected CTweenLoop LoopType;
-
-    protected float? LoopCount;
     protected float CurrentLoop;
-    public Action<int>? OnLoopComplete = NoLoopCallback;
-    protected CTweenEase m_EaseType;
-    public float Overshoot = 1f;
-    public float Period = 0.3f;
+    protected Action<T> Setter;
+    protected EaseTypeAction EaseMethod = LinearEase;
     private Func<T>? _getter;
 
     // A start value given as a constant needs no getter delegate until a kind asks for one.
@@ -83,25 +74,101 @@ public abstract partial class CTween<T> : CTween
     private const int OwnProgressFlag = KindFlag0;
     private const int OwnTimeFlag = KindFlag1;
 
+    // The loop mode is kept in the state word, which a step reads anyway. A value outside the
+    // named modes steps as any unnamed one does; it is kept whole in the extras.
+    private const int NoLoop = (int)CTweenLoop.None;
+    private const int OtherLoop = 3;
+
+    protected CTweenLoop LoopType
+    {
+        get
+        {
+            var code = KindCode;
+            return code == OtherLoop ? _extras!.LoopType : (CTweenLoop)code;
+        }
+        set
+        {
+            if ((uint)value < OtherLoop)
+            {
+                KindCode = (int)value;
+                return;
+            }
+            MoreSettings.LoopType = value;
+            KindCode = OtherLoop;
+        }
+    }
+
     /// <summary>Run at each step with the progress handed to the ease.</summary>
     public Action<float>? OnProgress
     {
-        get => _onProgress;
+        get => _extras is null ? Extras.NoProgressCallback : _extras.OnProgress;
         set
         {
-            _onProgress = value;
-            SetFlag(OwnProgressFlag, value is not null && (object)value != NoProgressCallback);
+            if (_extras is null && (object?)value == Extras.NoProgressCallback)
+                return;
+            MoreSettings.OnProgress = value;
+            SetFlag(OwnProgressFlag, value is not null && (object)value != Extras.NoProgressCallback);
         }
     }
 
     /// <summary>The time source: seconds to add per step.</summary>
     protected Func<float>? DeltaTime
     {
-        get => _deltaTime;
+        get => _extras is null ? TweenTime.Scaled : _extras.DeltaTime;
         set
         {
-            _deltaTime = value;
+            if (_extras is null && (object?)value == TweenTime.Scaled)
+                return;
+            MoreSettings.DeltaTime = value;
             SetFlag(OwnTimeFlag, value is not null && (object)value != TweenTime.Scaled);
+        }
+    }
+
+    /// <summary>Run at each loop end with the index of the loop that ended.</summary>
+    public Action<int>? OnLoopComplete
+    {
+        get => _extras is null ? Extras.NoLoopCallback : _extras.OnLoopComplete;
+        set
+        {
+            if (_extras is null && (object?)value == Extras.NoLoopCallback)
+                return;
+            MoreSettings.OnLoopComplete = value;
+        }
+    }
+
+    /// <summary>Durations after which a looping tween stops; none: endless.</summary>
+    protected float? LoopCount
+    {
+        get => _extras?.LoopCount;
+        set
+        {
+            if (_extras is null && value is null)
+                return;
+            MoreSettings.LoopCount = value;
+        }
+    }
+
+    /// <summary>Strength of the back and elastic eases.</summary>
+    public float Overshoot
+    {
+        get => _extras is null ? 1f : _extras.Overshoot;
+        set
+        {
+            if (_extras is null && value == 1f)
+                return;
+            MoreSettings.Overshoot = value;
+        }
+    }
+
+    /// <summary>Period of the elastic eases' oscillation.</summary>
+    public float Period
+    {
+        get => _extras is null ? 0.3f : _extras.Period;
+        set
+        {
+            if (_extras is null && value == 0.3f)
+                return;
+            MoreSettings.Period = value;
         }
     }
 
@@ -143,15 +210,15 @@ public abstract partial class CTween<T> : CTween
         // a tween completes at its first step with the goal. The comparisons below are written so.
         var progress = Timer / m_Duration;
         Progress = progress;
-        var normalized = LoopType == CTweenLoop.None ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
+        var normalized = KindCode == NoLoop ? (progress < 1f ? (progress > 0f ? progress : 0f) : 1f) : LoopProgress(progress);
         NormilizedProgress = normalized;
         if (HasFlag(OwnProgressFlag))
-            _onProgress?.Invoke(normalized);
+            _extras!.OnProgress!(normalized);
         // Each value is read after the calls before it, so none is held across one (floats would be spilled).
         var value = CurrentValue(normalized);
         Setter(value);
         // Read after the setter, which may change the loop mode.
-        if (LoopType != CTweenLoop.None)
+        if (KindCode != NoLoop)
             return LoopEnd(progress);
         if (!(progress < 1f))
             return false;
@@ -169,9 +236,9 @@ public abstract partial class CTween<T> : CTween
         {
             CurrentLoop += 1f;
             var onLoop = OnLoopComplete;
-            if (onLoop is not null && (object)onLoop != NoLoopCallback)
+            if (onLoop is not null && (object)onLoop != Extras.NoLoopCallback)
                 onLoop((int)(CurrentLoop - 1f));
-            if (LoopType == CTweenLoop.None)
+            if (KindCode == NoLoop)
                 return false;
         }
         if (LoopCount is { } count && progress >= count)
@@ -183,7 +250,7 @@ public abstract partial class CTween<T> : CTween
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AdvanceTimer()
     {
-        var delta = HasFlag(OwnTimeFlag) ? _deltaTime!() : Time.DeltaTime;
+        var delta = HasFlag(OwnTimeFlag) ? _extras!.DeltaTime!() : Time.DeltaTime;
         Timer = Timer + delta;
     }
 
@@ -206,7 +273,7 @@ public abstract partial class CTween<T> : CTween
     {
         if (float.IsNaN(p))
             p = float.PositiveInfinity;
-        switch (LoopType)
+        switch ((CTweenLoop)KindCode)
         {
             case CTweenLoop.Clamp:
                 return Mathf.Clamp01(p - CurrentLoop);

@@ -14,7 +14,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float FontBaseSize = 96f;
     private readonly GpuResources _gpu;
     private readonly TextCache _text = new();
-    private readonly Dictionary<(string, int, int), byte[]> _fitted = new();
+    private readonly Dictionary<(string, int), byte[]> _fitted = new();
     private readonly List<Canvas> _canvases = new(8);
     private readonly Rl.Font _font;
     private readonly bool _ownsFont;
@@ -186,35 +186,35 @@ internal sealed unsafe class UiRenderer : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>The text cut to fit <paramref name="width"/> with "…" at the end; remembered per text, width and size.</summary>
+    /// <summary>
+    /// The text cut to fit <paramref name="width"/> with "…" at the end. Text widths grow with the
+    /// font size, so the cut is remembered per text and width in font sizes: a card scaling in
+    /// reuses it on every frame.
+    /// </summary>
     private byte[] Fitted(string value, float width, float size, float spacing)
     {
-        var key = (value, (int)width, (int)size);
+        var key = (value, (int)(width * 64f / size));
         if (_fitted.TryGetValue(key, out var cached))
             return cached;
         if (_fitted.Count >= 256)
             _fitted.Clear();
-        var full = _text.Get(value);
-        var result = full;
-        if (Measure(full, size, spacing) > width)
-        {
-            result = _text.Get("…");
-            for (var n = value.Length - 1; n > 0; n--)
-            {
-                if (char.IsLowSurrogate(value[n]))
-                    continue;
-                var candidate = TextCache.Covered(value[..n].TrimEnd() + "…");
-                var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(candidate) + 1];
-                System.Text.Encoding.UTF8.GetBytes(candidate, bytes);
-                if (Measure(bytes, size, spacing) <= width)
-                {
-                    result = bytes;
-                    break;
-                }
-            }
-        }
+        var result = Fit(value, width, size, spacing);
         _fitted[key] = result;
         return result;
+    }
+
+    // Apart from Fitted, so that a cached line allocates no closure.
+    private byte[] Fit(string value, float width, float size, float spacing)
+    {
+        var shown = TextFit.Fit(TextCache.Covered(value), width, s => Measure(Utf8(s), size, spacing));
+        return shown == value ? _text.Get(value) : Utf8(shown);
+    }
+
+    private static byte[] Utf8(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
     }
 
     private float Measure(byte[] bytes, float size, float spacing)

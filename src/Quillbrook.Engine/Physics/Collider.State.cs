@@ -33,8 +33,10 @@ public abstract partial class Collider
     [NonSerialized] internal bool HasPassPose;
     [NonSerialized] internal Vector3 Sweep;
 
-    // Contacts this collider takes part in (live ones only).
-    [NonSerialized] internal List<TriggerContact>? Contacts;
+    // Contacts this collider takes part in (live ones only), oldest first, linked through the
+    // contacts themselves so that a fresh collider's first touch allocates nothing.
+    [NonSerialized] internal TriggerContact? FirstContact;
+    [NonSerialized] internal TriggerContact? LastContact;
 
     // Rigid body side: the static body of a solid collider without a rigid body, or the shape it
     // gives to its rigid body, and the shape revision and local form they were built from.

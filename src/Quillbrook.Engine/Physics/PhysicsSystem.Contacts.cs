@@ -11,9 +11,6 @@ internal static partial class PhysicsSystem
     private static readonly Dictionary<long, TriggerContact> s_contactByPair = new(256);
     private static readonly List<TriggerContact> s_live = new(256);
     private static readonly Stack<TriggerContact> s_contactPool = new();
-    // Contact lists of colliders that left the world, for the colliders of the next level: a
-    // runner's first touch of a fresh trigger then takes one instead of allocating.
-    private static readonly Stack<List<TriggerContact>> s_contactListPool = new();
     private static readonly List<Collider> s_moved = new(128);
     private static readonly List<TriggerContact> s_entered = new(32);
     private static readonly List<ContactEvent> s_pendingExits = new(32);
@@ -63,12 +60,13 @@ internal static partial class PhysicsSystem
             Query(s_moved[k], k);
         foreach (var m in s_moved)
         {
-            var contacts = m.Contacts;
-            if (contacts is null)
-                continue;
-            for (var i = contacts.Count - 1; i >= 0; i--)
-                if (contacts[i].Seen != s_stamp)
-                    EndContact(contacts[i]);
+            for (var contact = m.LastContact; contact is not null;)
+            {
+                var previous = contact.PreviousOf(m);
+                if (contact.Seen != s_stamp)
+                    EndContact(contact);
+                contact = previous;
+            }
         }
     }
 
@@ -149,8 +147,7 @@ internal static partial class PhysicsSystem
         contact.LiveIndex = s_live.Count;
         s_live.Add(contact);
         s_contactByPair.Add(key, contact);
-        (a.Contacts ??= RentContactList()).Add(contact);
-        (b.Contacts ??= RentContactList()).Add(contact);
+        contact.Link();
         s_entered.Add(contact);
         return contact;
     }
@@ -163,8 +160,7 @@ internal static partial class PhysicsSystem
         s_live[contact.LiveIndex] = last;
         last.LiveIndex = contact.LiveIndex;
         s_live.RemoveAt(s_live.Count - 1);
-        contact.A.Contacts!.Remove(contact);
-        contact.B.Contacts!.Remove(contact);
+        contact.Unlink();
         s_entered.Remove(contact);
         contact.A = null!;
         contact.B = null!;
@@ -174,17 +170,9 @@ internal static partial class PhysicsSystem
 
     private static void EndContactsOf(Collider c)
     {
-        var contacts = c.Contacts;
-        if (contacts is null)
-            return;
-        for (var i = contacts.Count - 1; i >= 0; i--)
-            EndContact(contacts[i]);
-        c.Contacts = null;
-        s_contactListPool.Push(contacts);
+        while (c.LastContact is { } contact)
+            EndContact(contact);
     }
-
-    private static List<TriggerContact> RentContactList() =>
-        s_contactListPool.Count > 0 ? s_contactListPool.Pop() : new List<TriggerContact>(4);
 
     /// <summary>
     /// Exits (including contacts ended since the last pass), then enters and the enters and exits

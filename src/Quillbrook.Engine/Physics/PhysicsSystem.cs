@@ -14,7 +14,11 @@ internal static partial class PhysicsSystem
     public static void Reset()
     {
         foreach (var c in s_colliders)
+        {
             c.Slot = -1;
+            c.FirstContact = null;
+            c.LastContact = null;
+        }
         s_colliders.Clear();
         ResetContacts();
         ResetBodies();

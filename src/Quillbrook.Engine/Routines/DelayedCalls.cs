@@ -7,19 +7,25 @@ namespace Quillbrook.Engine;
 internal static class DelayedCalls
 {
     private static readonly List<Entry> s_calls = new(16);
+    // Done calls, for the next ones: a respawn scheduled at every death then allocates nothing.
+    private static readonly Stack<Entry> s_spare = new(16);
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
-    private sealed class Entry(Behaviour target, string name, MethodInfo method, double due, float repeat)
+    private sealed class Entry
     {
-        public readonly Behaviour Target = target;
-        public readonly string Name = name;
-        public readonly MethodInfo Method = method;
-        public double Due = due;
-        public readonly float Repeat = repeat;
+        public Behaviour Target = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
+        public double Due;
+        public float Repeat;
         public bool Cancelled;
     }
 
-    public static void Reset() => s_calls.Clear();
+    public static void Reset()
+    {
+        s_calls.Clear();
+        s_spare.Clear();
+    }
 
     public static void Schedule(Behaviour target, string name, float delay, float repeat)
     {
@@ -29,7 +35,14 @@ internal static class DelayedCalls
             Log.Error($"Invoke: '{Describe(target, name)}' has no parameterless method named {name}.");
             return;
         }
-        s_calls.Add(new Entry(target, name, method, Time.GameTimeExact + Math.Max(0f, delay), repeat));
+        var entry = s_spare.Count > 0 ? s_spare.Pop() : new Entry();
+        entry.Target = target;
+        entry.Name = name;
+        entry.Method = method;
+        entry.Due = Time.GameTimeExact + Math.Max(0f, delay);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        s_calls.Add(entry);
     }
 
     private static string Describe(Behaviour target, string name) => $"{target.GetType().Name}.{name}";
@@ -77,7 +90,25 @@ internal static class DelayedCalls
                 Log.Exception(ex.InnerException ?? ex, $"Invoke {Describe(e.Target, e.Name)}");
             }
         }
-        s_calls.RemoveAll(static e => e.Cancelled);
+        RemoveCancelled();
+    }
+
+    private static void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < s_calls.Count; i++)
+        {
+            var e = s_calls[i];
+            if (!e.Cancelled)
+            {
+                s_calls[kept++] = e;
+                continue;
+            }
+            e.Target = null!;
+            e.Method = null!;
+            s_spare.Push(e);
+        }
+        s_calls.RemoveRange(kept, s_calls.Count - kept);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

@@ -10,7 +10,9 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new(2);
+    private IEnumerator? _body;
+    // Routines that the body yielded, innermost on top; most routines never nest, so it comes late.
+    private Stack<IEnumerator>? _nested;
     private WaitKind _wait;
     private double _waitStart;
     private float _waitSeconds;
@@ -21,7 +23,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _body = body;
     }
 
     public Behaviour Owner { get; }
@@ -31,7 +33,8 @@ public sealed class Routine
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _body = null;
+        _nested?.Clear();
         _condition = null;
         _awaited = null;
     }
@@ -67,9 +70,9 @@ public sealed class Routine
         _wait = WaitKind.None;
         _condition = null;
         _awaited = null;
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && (_nested is { Count: > 0 } || _body is not null))
         {
-            var top = _stack.Peek();
+            var top = _nested is { Count: > 0 } nested ? nested.Peek() : _body!;
             bool moved;
             try
             {
@@ -85,7 +88,10 @@ public sealed class Routine
                 return;
             if (!moved)
             {
-                _stack.Pop();
+                if (_nested is { Count: > 0 })
+                    _nested.Pop();
+                else
+                    _body = null;
                 continue;
             }
             if (SetWait(top.Current))
@@ -127,7 +133,7 @@ public sealed class Routine
                 _awaited = other;
                 return true;
             case IEnumerator nested:
-                _stack.Push(nested);
+                (_nested ??= new Stack<IEnumerator>(2)).Push(nested);
                 return false;
             default:
                 _wait = WaitKind.NextFrame;

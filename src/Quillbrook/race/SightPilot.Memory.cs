@@ -194,7 +194,7 @@ public sealed partial class SightPilot
 
     private bool Hits(Vector3 feet, float time)
     {
-        var frame = FrameFor(time);
+        var frame = FrameFor(time + _timingError);
         if (frame < 0)
             return true;
         var slot = frame % MaxFrames * MaxParts;

@@ -8,7 +8,8 @@ namespace Quillbrook;
 /// moment they come into view, and once it has seen their motion repeat it knows where they will
 /// be. It goes when a run from where it stands, after a human reaction delay, would keep clear of
 /// them; otherwise it stops short of the trap, or where it stands if that spot stays clear. Its
-/// reaction delay varies and its judgement of distance is a little off, so it sometimes dies.
+/// reaction delay varies, it notices a danger on the way only a reaction late, it misjudges the
+/// parts' size and timing a little and now and then sets off late, so it sometimes dies.
 /// </summary>
 public sealed partial class SightPilot : IAutopilot
 {
@@ -23,6 +24,12 @@ public sealed partial class SightPilot : IAutopilot
     private const float MarginSpread = 0.1f;
     /// <summary>How far the actual press may come before or after the moment the pilot meant.</summary>
     private const float PressSpread = 0.3f;
+    /// <summary>How far off, in seconds, the pilot may judge the timing of the parts' motion.</summary>
+    private const float TimingSpread = 0.2f;
+    /// <summary>Now and then the pilot's mind wanders and it sets off late by this much.</summary>
+    private const float LateChance = 0.15f;
+    private const float MinLate = 0.2f;
+    private const float MaxLate = 0.5f;
 
     private readonly ScriptedInput _input;
     private readonly List<Trap> _traps = new();
@@ -31,6 +38,9 @@ public sealed partial class SightPilot : IAutopilot
     private float _pressAt = -1f;
     private float _reaction;
     private float _margin = Margin;
+    private float _timingError;
+    /// <summary>When a run under way stopped looking clear; the pilot lets go only a reaction later.</summary>
+    private float _dangerSeen = -1f;
     /// <summary>When the runner last stood still in front of the current trap.</summary>
     private float _waitingSince = float.MaxValue;
 
@@ -73,6 +83,14 @@ public sealed partial class SightPilot : IAutopilot
         if (running)
         {
             if (RunIsClear(human, mover, trap, now, 0f))
+            {
+                _dangerSeen = -1f;
+                return true;
+            }
+            // Seeing the danger takes a moment: until then it runs on.
+            if (_dangerSeen < 0f)
+                _dangerSeen = now;
+            if (now - _dangerSeen < _reaction)
                 return true;
             // A short stop here that lets the runner set off into a clear way beats running up to
             // the waiting line and standing there.
@@ -88,6 +106,7 @@ public sealed partial class SightPilot : IAutopilot
             NewDecision();
             return !SpotIsClear(human, now);
         }
+        _dangerSeen = -1f;
         if (_pressAt >= 0f)
         {
             if (now < _pressAt)
@@ -102,7 +121,7 @@ public sealed partial class SightPilot : IAutopilot
         if (!SpotIsClear(human, now, _reaction + 0.3f))
             return true;
         if (RunIsClear(human, mover, trap, now, _reaction))
-            _pressAt = now + _reaction + Noise(PressSpread);
+            _pressAt = now + _reaction + Noise(PressSpread) + (GameRandom.Value < LateChance ? GameRandom.Range(MinLate, MaxLate) : 0f);
         return false;
     }
 
@@ -120,6 +139,7 @@ public sealed partial class SightPilot : IAutopilot
     {
         _reaction = GameRandom.Range(MinReaction, MaxReaction);
         _margin = Margin + Noise(MarginSpread);
+        _timingError = Noise(TimingSpread);
     }
 
     private static float Noise(float spread) => GameRandom.Range(-spread, spread);
@@ -171,7 +191,7 @@ public sealed partial class SightPilot : IAutopilot
     private void OnRespawned(Player player)
     {
         if (player.isHuman)
-            _pressAt = -1f;
+            (_pressAt, _dangerSeen) = (-1f, -1f);
     }
 
     public void Dispose()

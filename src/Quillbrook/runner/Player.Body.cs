@@ -6,6 +6,7 @@ namespace Quillbrook;
 public sealed partial class Player
 {
     private static readonly WaitForSeconds s_animationRedraw = new(1f);
+    [NonSerialized] private RandomAnimationLoop? _randomAnimation;
 
     /// <summary>Goes limp: physics takes the bodies over from the animator.</summary>
     public void RagdollOn()
@@ -53,22 +54,44 @@ public sealed partial class Player
         isFinished = false;
         if (moveToWaypoints.IsAlive())
             moveToWaypoints.LoadAtCheckPoint();
-        StartCoroutine(RandomAnimation());
+        StartRandomAnimation();
         Respawned?.Invoke(this);
     }
 
-    /// <summary>Re-draws the idle and run variants every second, so runners do not move alike.</summary>
-    private IEnumerator RandomAnimation()
+    /// <summary>
+    /// Re-draws the idle and run variants every second, so runners do not move alike. One loop per
+    /// runner, rewound at each start: a respawn makes no new routine body.
+    /// </summary>
+    private void StartRandomAnimation()
     {
-        // One loop instead of a fresh routine each second: the same schedule without the garbage.
-        while (true)
+        _randomAnimation ??= new RandomAnimationLoop(this);
+        _randomAnimation.Reset();
+        StartCoroutine(_randomAnimation);
+    }
+
+    private void RedrawAnimations()
+    {
+        if (!animator.IsAlive())
+            return;
+        animator.SetInteger(AnimatorParameters.IdleAnim, GameRandom.Range(0, 4));
+        animator.SetInteger(AnimatorParameters.RunAnim, GameRandom.Range(0, 4));
+    }
+
+    /// <summary>Waits a second, re-draws, and again, for as long as its routine runs.</summary>
+    private sealed class RandomAnimationLoop(Player runner) : IEnumerator
+    {
+        private bool _waited;
+
+        public object Current => s_animationRedraw;
+
+        public bool MoveNext()
         {
-            yield return s_animationRedraw;
-            if (animator.IsAlive())
-            {
-                animator.SetInteger(AnimatorParameters.IdleAnim, GameRandom.Range(0, 4));
-                animator.SetInteger(AnimatorParameters.RunAnim, GameRandom.Range(0, 4));
-            }
+            if (_waited)
+                runner.RedrawAnimations();
+            _waited = true;
+            return true;
         }
+
+        public void Reset() => _waited = false;
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class Player : Behaviour
         RagdollOff();
 
         Reactivate();
-        StartCoroutine(RandomAnimation());
+        StartRandomAnimation();
     }
 
     public void ResetAll()

@@ -29,14 +29,20 @@ public partial class Trap
         sequence!.Play();
     }
 
+    // Jumped runs at every repetition of a cycle: a reused list keeps it from allocating.
+    private static readonly List<Collider> s_jumped = new(8);
+
     /// <summary>
     /// The colliders under <paramref name="part"/> jumped back to where the motion starts again:
     /// the trigger sweep must not drag them through everything between.
     /// </summary>
     protected static void Jumped(Transform part)
     {
-        foreach (var collider in part.GameObject.GetComponentsInChildren<Collider>())
+        s_jumped.Clear();
+        part.GameObject.GetComponentsInChildren(s_jumped);
+        foreach (var collider in s_jumped)
             collider.Jumped();
+        s_jumped.Clear();
     }
 
     /// <summary>False, with the reason logged, when the template left out a part the kind moves.</summary>

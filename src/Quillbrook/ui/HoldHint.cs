@@ -18,7 +18,8 @@ public sealed class HoldHint : Behaviour
     protected override void Update()
     {
         var game = GameManager.Instance;
-        if (game.isRaceStarted && game.mousePressed)
+        // The input itself, not the game's hold flag, so the hint goes on the very frame of the hold.
+        if (game.isRaceStarted && Input.PrimaryPointerHeld)
             Learned = true;
         var show = !Learned && game.isRaceStarted && Time.TimeScale > 0f;
         if (!shown.IsAlive() || !text.IsAlive())

@@ -122,4 +122,24 @@ public sealed class LoopTests : TweenFixture
         Assert.Equal(1f, tween.Progress);
         Assert.Equal(0.5f, tween.Duration());
     }
+
+    private sealed class ModeProbe(Action<float> setter) : CTweenFloat(() => 0f, setter, 1f, 1f)
+    {
+        public CTweenLoop Mode => LoopType;
+    }
+
+    [Fact]
+    public void AnUnnamedLoopModeIsKeptWholeAndLoopsWithoutRestarting()
+    {
+        var tween = new ModeProbe(_values.Add);
+        tween.SetLoopType((CTweenLoop)7).AddListenerOnLoopComplete(_loops.Add);
+
+        tween.Play();
+        Host.Step(5);
+
+        Assert.Equal((CTweenLoop)7, tween.Mode);
+        Assert.Equal([0f, 0.25f, 0.5f, 0.75f, 1f, 1f], _values);
+        Assert.Equal([0], _loops);
+        Assert.True(tween.IsTweening);
+    }
 }

@@ -98,8 +98,10 @@ public class BotDriverTests
         var bot = track.Seat(human: false, lane: 0f);
         TrapRig.RaceStarted = true;
 
-        Assert.True(track.Host.RunUntil(() => bot.Transform.Position.Z > track.ExitZ, 1500));
+        // Whether it then lives through the trap is the trap's business: it goes in without waiting.
+        Assert.True(track.Host.RunUntil(() => bot.Transform.Position.Z > track.EntranceZ + 0.3f, 1500));
         Assert.False(bot.botAI!.playingRecord);
         Assert.Equal(1, bot.botAI.actPressed);
+        Assert.Equal(bot.moveToWaypoints!.maxSpeed, bot.moveToWaypoints.currentSpeed, 2);
     }
 }

@@ -21,7 +21,7 @@ internal static class BallSector
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 1f);
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 2.3f);
         var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, EntranceZ, exitZ: TrapZ + BallDiameter / 2f + 0.7f, stores.Get(Store), passAnimation: 1);
         trap.speed = Speed;
         var trapTransform = trap.Transform;

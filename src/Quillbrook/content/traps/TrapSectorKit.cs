@@ -56,6 +56,27 @@ internal static class TrapSectorKit
         return trap;
     }
 
+    /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
+    public const float ViewEntranceZ = 0.6f;
+
+    /// <summary>
+    /// For a trap whose parts drive far to both sides of the track: from the sector's start the
+    /// camera chases a viewpoint <paramref name="back"/> behind and <paramref name="height"/> above
+    /// the runner, wide enough to keep the whole drive on screen, and goes back behind the runner at its end.
+    /// </summary>
+    public static void WideView(TrackKit kit, float length, float back, float height, float pitch)
+    {
+        // The viewpoint rides along with the runner from the handover on, so it is placed relative to that spot.
+        var view = kit.Empty("TrapView", new Vector3(0f, height, ViewEntranceZ - back));
+        view.Transform.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
+        var camera = view.AddComponent<Camera>();
+        // A viewpoint to chase, not a second camera that draws.
+        camera.Enabled = false;
+        kit.Sector.camera = camera;
+        kit.Trigger(ColliderTags.SectorEntrance, "TrapViewEntrance", new Vector3(0f, 0.8f, ViewEntranceZ), s_gate);
+        kit.Trigger(ColliderTags.SectorExit, "TrapViewExit", new Vector3(0f, 0.8f, length - ViewEntranceZ), s_gate);
+    }
+
     /// <summary>A part that moves: not static, so nothing treats it as fixed scenery.</summary>
     public static GameObject Moving(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Material material, Transform parent)
     {

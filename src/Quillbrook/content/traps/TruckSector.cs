@@ -21,7 +21,7 @@ internal static class TruckSector
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, checkPointZ: 1f);
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, checkPointZ: 7f);
         var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
