@@ -137,11 +137,10 @@ internal sealed partial class SceneRenderer : IDisposable
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            var material = batch.Material;
-            var unlit = material is not null && !material.Shader.IsLit;
+            var look = batch.Look;
             var program = batch.Count == 1 ? _lit : _litInstanced;
-            program.SetDraw(shadows && batch.ReceiveShadows, unlit);
-            SetAlbedo(ref program.Material, material?.Color ?? Color.White, material?.MainTexture);
+            program.SetDraw(shadows && batch.ReceiveShadows, look.Unlit);
+            SetAlbedo(ref program.Material, look.Color, look.Texture);
             var mesh = _gpu.GetMesh(batch.Mesh);
             if (batch.Count == 1)
                 Rl.Raylib.DrawMesh(mesh, program.Material, batch.Transforms[0]);
