@@ -22,7 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitProgram _litInstanced;
     private readonly InstanceBatches _opaque = new();
 
-    public SceneRenderer(GpuResources gpu, int shadowMapSize = 1024)
+    public SceneRenderer(GpuResources gpu, int shadowMapSize = 768)
     {
         _gpu = gpu;
         _shadowMap = new ShadowMap(shadowMapSize);
