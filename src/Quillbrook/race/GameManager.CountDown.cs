@@ -23,6 +23,7 @@ public sealed partial class GameManager
         // race's end, cost no race frame.
         Physics.WarmUp();
         PlayerDataManager.WarmUpSave();
+        PrepareInvoke(typeof(Player), nameof(Player.Respawn));
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
         RaceCamera?.ScreenSpaceCamera();
         yield return s_loading;

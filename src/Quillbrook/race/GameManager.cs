@@ -101,7 +101,15 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    private void OnMapGenerated() { }
+    /// <summary>The human's sector viewpoint is made with the level, not on the race frame that first needs it.</summary>
+    private void OnMapGenerated()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        if (!human.IsAlive())
+            return;
+        _sectorAnchor = new GameObject("SectorCamera").Transform;
+        _sectorAnchor.SetParent(human.Transform, false);
+    }
 
     protected override void OnDestroy()
     {
