@@ -154,8 +154,8 @@ public sealed class CTweener : IFrameStepper
     }
 
     // Past this many runs a walk's tweens no longer stay in the cache from one frame to the next,
-    // and fetching them ahead pays; below it, it only adds work. (Measured: the two break even
-    // between 60,000 and 80,000 float tweens.)
+    // and fetching them ahead pays; below it, it only adds work. (Measured with float tweens on a
+    // 32 MB last-level cache: the two break even between 60,000 and 80,000 runs.)
     private const int FetchAheadFrom = 65_536;
 
     private interface IFetch

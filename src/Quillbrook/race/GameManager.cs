@@ -63,6 +63,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>
     public void AfterInit()
     {
+        // While the menu and the first loading screen show; the first race waits for it (CountDown).
+        CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Flowvane.CTween).Assembly);
         UILevelPass.SetShown(false);
         LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
