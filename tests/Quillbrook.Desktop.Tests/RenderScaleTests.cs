@@ -6,11 +6,11 @@ namespace Quillbrook.Desktop.Tests;
 public class RenderScaleTests
 {
     [Theory]
-    [InlineData(540, 960, 540, 960)]     // the default window is the budget
-    [InlineData(320, 480, 320, 480)]     // smaller windows stay as they are
-    [InlineData(1080, 1920, 540, 960)]
-    [InlineData(1920, 1080, 960, 540)]
-    [InlineData(8192, 160, 5151, 100)]   // an extreme shape keeps its shape
+    [InlineData(540, 960, 418, 743)]     // the default window is drawn a little smaller
+    [InlineData(320, 480, 320, 480)]     // small windows stay as they are
+    [InlineData(1080, 1920, 418, 743)]
+    [InlineData(1920, 1080, 743, 418)]
+    [InlineData(8192, 160, 3990, 77)]    // an extreme shape keeps its shape
     public void Scene_fits_the_budget_in_the_windows_shape(int width, int height, int sceneWidth, int sceneHeight)
     {
         var (w, h) = RenderScale.Fit(width, height);

@@ -11,41 +11,106 @@ namespace Quillbrook.Benchmarks.Hitch;
 /// level with deaths, respawns and finishes (<see cref="DaringRaces"/>), and times every race
 /// frame on the wall clock (no window). A cold
 /// process must be run for each measurement, so this is a plain program mode, not a benchmark:
-/// <c>dotnet run -c Release --project bench/Quillbrook.Benchmarks -- hitch [races] [seed]</c>.
-/// Prints the slowest frame of each race and the ratio of the first race's to the fifth's.
+/// <c>dotnet run -c Release --project bench/Quillbrook.Benchmarks -- hitch [races] [seed] [--jit]</c>.
+/// Prints the slowest frames of each race with what happened in them (with <c>--jit</c> also the
+/// methods compiled on the game's thread), and the ratio of the first race's slowest frame to the fifth's.
 /// </summary>
 public static class FirstRaceHitch
 {
     public const string Command = "hitch";
 
+    private const int SlowestShown = 3;
+
     public static int Run(string[] args)
     {
         var races = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        using var jit = args.Contains(JitLog.Option) ? new JitLog() : null;
         using var host = new HeadlessHost(new HostOptions { Seed = seed });
         PlayerDataManager.Load();
         GameScene.Build();
         var level = LargestLevel.Find();
         using var daring = new DaringRaces(host, level);
+        using var events = new FrameEvents();
         var slowest = new double[races];
         var clock = new Stopwatch();
+        var frames = new List<(double Ms, int Frame, string What)>(16_384);
         for (var r = 0; r < races; r++)
         {
             daring.ToGo();
-            var worst = 0.0;
+            frames.Clear();
+            events.Clear();
+            jit?.Clear();
             clock.Restart();
-            var frames = daring.PlayToDecision(() =>
+            var frameStart = DateTime.UtcNow;
+            var count = daring.PlayToDecision(() =>
             {
-                worst = Math.Max(worst, clock.Elapsed.TotalMilliseconds);
+                var ms = clock.Elapsed.TotalMilliseconds;
+                var end = DateTime.UtcNow;
+                frames.Add((ms, frames.Count + 1, events.Take() + (jit?.Between(frameStart, end) ?? "")));
+                frameStart = end;
                 clock.Restart();
             });
-            slowest[r] = worst;
+            frames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+            slowest[r] = frames[0].Ms;
+            if (jit is not null && r == 0)
+                Console.WriteLine($"race 1 compiled {jit.All().Count} methods on the game's thread: {string.Join(", ", jit.All())}");
             var human = PlayerManager.Instance.humanPlayer!.GetComponent<Player>()!;
+            var worst = string.Join("; ", frames.Take(SlowestShown).Select(f => FormattableString.Invariant($"{f.Ms:F2} ms at frame {f.Frame}{f.What}")));
             Console.WriteLine(FormattableString.Invariant(
-                $"race {r + 1}: level {level}, {frames} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, slowest frame {worst:F2} ms"));
+                $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, slowest frame {slowest[r]:F2} ms ({worst})"));
         }
         if (races >= 5)
             Console.WriteLine(FormattableString.Invariant($"first race's slowest frame / fifth's: {slowest[0] / slowest[4]:F2}"));
         return 0;
+    }
+
+    /// <summary>What the runners met during a frame: deaths, respawns, finishes, trap entries by kind; and collections.</summary>
+    private sealed class FrameEvents : IDisposable
+    {
+        private readonly List<string> _seen = new();
+        private int _collections = GC.CollectionCount(0);
+
+        public FrameEvents()
+        {
+            Player.Killed += OnKilled;
+            Player.Respawned += OnRespawned;
+            Player.Finished += OnFinished;
+            Player.EnteredTrap += OnEnteredTrap;
+            MapManager.RaceFinished += OnRaceFinished;
+        }
+
+        public void Clear() => _seen.Clear();
+
+        /// <summary>The frame's events as text (empty when none), and a clean slate for the next frame.</summary>
+        public string Take()
+        {
+            var collections = GC.CollectionCount(0);
+            if (collections != _collections)
+                _seen.Add("collection");
+            _collections = collections;
+            if (_seen.Count == 0)
+                return "";
+            var text = " [" + string.Join(", ", _seen) + "]";
+            _seen.Clear();
+            return text;
+        }
+
+        private void OnKilled(Player p) => _seen.Add("death");
+        private void OnRespawned(Player p) => _seen.Add("respawn");
+        private void OnFinished(Player p) => _seen.Add("finish");
+        private void OnRaceFinished() => _seen.Add("decision");
+
+        private void OnEnteredTrap(Player p, GameObject trigger) =>
+            _seen.Add("enters " + (trigger.GetComponent<TrapEntrance>()?.trap?.GetType().Name ?? "trap"));
+
+        public void Dispose()
+        {
+            Player.Killed -= OnKilled;
+            Player.Respawned -= OnRespawned;
+            Player.Finished -= OnFinished;
+            Player.EnteredTrap -= OnEnteredTrap;
+            MapManager.RaceFinished -= OnRaceFinished;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DataManagement;
 using Quillbrook.Engine;
 using Quillbrook.Engine.UI;
@@ -59,6 +60,8 @@ public sealed class DaringRaces : IDisposable
     }
 
     /// <summary>From "GO" to the decision; <paramref name="afterFrame"/> runs after each race frame.</summary>
+    // Compiled whole at once: a loop compiled on the fly partway through a race would be timed as the game's.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int PlayToDecision(Action? afterFrame = null)
     {
         var frames = 0;

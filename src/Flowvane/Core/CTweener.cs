@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Quillbrook.Engine;
 
 namespace Flowvane;
@@ -119,13 +120,22 @@ public sealed class CTweener : IFrameStepper
         _count += added;
     }
 
+    private void Walk(Run[] runs, int count)
+    {
+        if (count - _walkIndex >= FetchAheadFrom && Sse.IsSupported)
+            Walk<FetchingAhead>(runs, count);
+        else
+            Walk<NotFetching>(runs, count);
+    }
+
     /// <summary>Steps runs from <see cref="_walkIndex"/> on, packing the ones that go on to the front.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Walk(Run[] runs, int count)
+    private void Walk<TFetch>(Run[] runs, int count) where TFetch : struct, IFetch
     {
         var kept = _walkKept;
         for (var i = _walkIndex; i < count; i++)
         {
+            default(TFetch).Ahead(runs, i + TweenFetch.Distance, count);
             var run = runs[i];
             var tween = run.Tween;
             if (tween.RunEpoch != run.Epoch)
@@ -141,6 +151,30 @@ public sealed class CTweener : IFrameStepper
         }
         _walkKept = kept;
         _walkIndex = count;
+    }
+
+    // Past this many runs a walk's tweens no longer stay in the cache from one frame to the next,
+    // and fetching them ahead pays; below it, it only adds work. (Measured with float tweens on a
+    // 32 MB last-level cache: the two break even between 60,000 and 80,000 runs.)
+    private const int FetchAheadFrom = 65_536;
+
+    private interface IFetch
+    {
+        void Ahead(Run[] runs, int at, int count);
+    }
+
+    private readonly struct NotFetching : IFetch
+    {
+        public void Ahead(Run[] runs, int at, int count) { }
+    }
+
+    private readonly struct FetchingAhead : IFetch
+    {
+        public void Ahead(Run[] runs, int at, int count)
+        {
+            if (at < count)
+                TweenFetch.Fetch(runs[at].Tween);
+        }
     }
 
     private static bool Step(CTween tween)

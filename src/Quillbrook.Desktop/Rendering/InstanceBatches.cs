@@ -4,14 +4,16 @@ using Quillbrook.Engine;
 namespace Quillbrook.Desktop;
 
 /// <summary>
-/// Draws gathered by what they share (mesh, material, shadow receiving), so that each group goes to
-/// the GPU in one instanced call. Filled and emptied every frame; the groups' storage is kept (and
+/// Draws gathered by what they share (mesh, the material's look, shadow receiving), so that each
+/// group goes to the GPU in one instanced call. The look is what the lit shader reads (colour,
+/// texture, lit or not), not the material object: renderers that each got their own copy of a
+/// material (a runner's limbs) still go out together. Filled and emptied every frame; the groups' storage is kept (and
 /// sorting moves indices, not groups, so each group's storage keeps the size it grew to), so a
 /// steady scene allocates nothing.
 /// </summary>
 internal sealed class InstanceBatches
 {
-    private readonly Dictionary<(Mesh Mesh, Material? Material, bool Receive), int> _slots = new(256);
+    private readonly Dictionary<(Mesh Mesh, Look Look, bool Receive), int> _slots = new(256);
     private readonly List<Batch> _batches = new(256);
     private int[] _order = new int[256];
     private readonly Comparison<int> _smallestFirst;
@@ -25,7 +27,7 @@ internal sealed class InstanceBatches
 
     public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
-        var key = (mesh, material, receiveShadows);
+        var key = (mesh, Look.Of(material), receiveShadows);
         if (!_slots.TryGetValue(key, out var slot))
         {
             slot = Count++;
@@ -35,7 +37,7 @@ internal sealed class InstanceBatches
             if (slot == _order.Length)
                 Array.Resize(ref _order, _order.Length * 2);
             _order[slot] = slot;
-            _batches[slot].Start(mesh, material, receiveShadows);
+            _batches[slot].Start(mesh, key.Item2, receiveShadows);
         }
         _batches[slot].Add(transform, size);
     }
@@ -49,7 +51,7 @@ internal sealed class InstanceBatches
     public void Clear()
     {
         for (var i = 0; i < Count; i++)
-            _batches[i].Start(null!, null, false);
+            _batches[i].Start(null!, default, false);
         _slots.Clear();
         Count = 0;
     }
@@ -60,7 +62,7 @@ internal sealed class InstanceBatches
 
         public Mesh Mesh { get; private set; } = null!;
 
-        public Material? Material { get; private set; }
+        public Look Look { get; private set; }
 
         public bool ReceiveShadows { get; private set; }
 
@@ -72,10 +74,10 @@ internal sealed class InstanceBatches
         /// <summary>The transforms in the window library's layout; the first <see cref="Count"/> are in use.</summary>
         public Matrix4x4[] Transforms => _transforms;
 
-        public void Start(Mesh mesh, Material? material, bool receiveShadows)
+        public void Start(Mesh mesh, Look look, bool receiveShadows)
         {
             Mesh = mesh;
-            Material = material;
+            Look = look;
             ReceiveShadows = receiveShadows;
             Count = 0;
             Size = 0f;
@@ -89,4 +91,11 @@ internal sealed class InstanceBatches
             Size = MathF.Max(Size, size);
         }
     }
+}
+
+/// <summary>What the lit shader takes from a material: its colour, its texture and whether light falls on it.</summary>
+internal readonly record struct Look(Color Color, Texture2D? Texture, bool Unlit)
+{
+    public static Look Of(Material? material) =>
+        material is null ? new Look(Color.White, null, false) : new Look(material.Color, material.MainTexture, !material.Shader.IsLit);
 }

@@ -4,10 +4,12 @@ namespace Quillbrook.Desktop;
 internal static class RenderScale
 {
     /// <summary>
-    /// The default 540x960 window. Under Mesa llvmpipe the frame cost follows the pixel count; at
-    /// this size the race frame fits its 60 fps slot, at four times it does not.
+    /// Six tenths of the default 540x960 window (418x743 there). Under Mesa llvmpipe the frame's
+    /// cost follows the pixel count: at the full default size the race frame needed about 13 ms of
+    /// a 16.7 ms slot on an idle machine and missed it whenever other work shared the processor;
+    /// at this size it keeps its slot. The UI on top stays at the window's full size and sharp.
     /// </summary>
-    public const int PixelBudget = 540 * 960;
+    public const int PixelBudget = 540 * 960 * 6 / 10;
 
     /// <summary>The window's size scaled down, keeping its shape, to hold at most <see cref="PixelBudget"/> pixels.</summary>
     public static (int Width, int Height) Fit(int width, int height)

@@ -14,9 +14,17 @@ internal sealed partial class SceneRenderer
     private readonly DepthProgram _depthInstanced;
     private readonly InstanceBatches _casters = new();
 
-    /// <summary>The depth pass: per cascade only the casters inside its box, one call per mesh.</summary>
+    private int _shadowFrames;
+
+    /// <summary>
+    /// The depth pass: per cascade only the casters inside its box, one call per mesh. The far
+    /// cascade is redrawn every other frame: its texels are the fill of a whole cascade, and the
+    /// shader reads it with the light box it was drawn with, so still shadows stay exact and only
+    /// distant moving ones trail by a frame.
+    /// </summary>
     private void DrawShadowCasters(Camera camera, Vector3 lightDir, uint target, int width, int height)
     {
+        var farThisFrame = _shadowFrames++ % 2 == 0;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         // Portrait views are narrow: the boxes narrow with them and keep their texels fine.
@@ -25,6 +33,8 @@ internal sealed partial class SceneRenderer
         Rl.Rlgl.DisableBackfaceCulling();
         for (var cascade = 0; cascade < ShadowMap.Cascades; cascade++)
         {
+            if (cascade > 0 && !farThisFrame)
+                continue;
             var (ahead, halfLength) = CascadeBoxes[cascade];
             var box = new ViewFrustum(_shadowMap.BeginCascade(cascade, MirrorPoint(eye + forward * ahead), MirrorPoint(lightDir),
                 MirrorPoint(forward), halfLength * widthRatio, halfLength));

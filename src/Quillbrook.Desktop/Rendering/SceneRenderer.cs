@@ -22,7 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitProgram _litInstanced;
     private readonly InstanceBatches _opaque = new();
 
-    public SceneRenderer(GpuResources gpu, int shadowMapSize = 1024)
+    public SceneRenderer(GpuResources gpu, int shadowMapSize = 768)
     {
         _gpu = gpu;
         _shadowMap = new ShadowMap(shadowMapSize);
@@ -108,7 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rl.Rlgl.ActiveTextureSlot(0);
 
         DrawOpaque(view, shadows);
-        DrawParticles();
+        DrawParticles(camera.Transform.Position);
         DrawTransparent(view, camera.Transform.Position, shadows);
 
         Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -137,11 +137,10 @@ internal sealed partial class SceneRenderer : IDisposable
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            var material = batch.Material;
-            var unlit = material is not null && !material.Shader.IsLit;
+            var look = batch.Look;
             var program = batch.Count == 1 ? _lit : _litInstanced;
-            program.SetDraw(shadows && batch.ReceiveShadows, unlit);
-            SetAlbedo(ref program.Material, material?.Color ?? Color.White, material?.MainTexture);
+            program.SetDraw(shadows && batch.ReceiveShadows, look.Unlit);
+            SetAlbedo(ref program.Material, look.Color, look.Texture);
             var mesh = _gpu.GetMesh(batch.Mesh);
             if (batch.Count == 1)
                 Rl.Raylib.DrawMesh(mesh, program.Material, batch.Transforms[0]);
@@ -187,9 +186,14 @@ internal sealed partial class SceneRenderer : IDisposable
             : new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Particles as small unlit cubes, batched by the window library into few draw calls.</summary>
-    private void DrawParticles()
+    /// <summary>
+    /// Particles as small unlit cubes, batched by the window library into few draw calls. A cube of
+    /// one flat colour shows at most the three faces turned to the eye, so only those are sent: a
+    /// third of the vertices of a whole cube, with the same picture.
+    /// </summary>
+    private void DrawParticles(Vector3 cameraPosition)
     {
+        var eye = MirrorPoint(cameraPosition);
         foreach (var ps in RenderScene.ParticleSystems)
         {
             if (!ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
@@ -199,12 +203,33 @@ internal sealed partial class SceneRenderer : IDisposable
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var size = p.Size;
-                Rl.Raylib.DrawCubeV(MirrorPoint(ps.GetWorldPosition(i)), new Vector3(size, size, size), ToRaylib(p.Color * tint));
+                DrawFacingCube(MirrorPoint(ps.GetWorldPosition(i)), p.Size * 0.5f, ToRaylib(p.Color * tint), eye);
             }
             DrawCalls++;
         }
         Rl.Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void DrawFacingCube(Vector3 center, float half, Rl.Color color, Vector3 eye)
+    {
+        Rl.Rlgl.CheckRenderBatchLimit(12);
+        var x = eye.X > center.X ? half : -half;
+        var y = eye.Y > center.Y ? half : -half;
+        var z = eye.Z > center.Z ? half : -half;
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quad(center, new Vector3(x, -half, -half), new Vector3(x, half, -half), new Vector3(x, half, half), new Vector3(x, -half, half));
+        Quad(center, new Vector3(-half, y, -half), new Vector3(half, y, -half), new Vector3(half, y, half), new Vector3(-half, y, half));
+        Quad(center, new Vector3(-half, -half, z), new Vector3(half, -half, z), new Vector3(half, half, z), new Vector3(-half, half, z));
+        Rl.Rlgl.End();
+    }
+
+    private static void Quad(Vector3 c, Vector3 a, Vector3 b, Vector3 d, Vector3 e)
+    {
+        Rl.Rlgl.Vertex3f(c.X + a.X, c.Y + a.Y, c.Z + a.Z);
+        Rl.Rlgl.Vertex3f(c.X + b.X, c.Y + b.Y, c.Z + b.Z);
+        Rl.Rlgl.Vertex3f(c.X + d.X, c.Y + d.Y, c.Z + d.Z);
+        Rl.Rlgl.Vertex3f(c.X + e.X, c.Y + e.Y, c.Z + e.Z);
     }
 
     private static Light? FindSun()

@@ -64,7 +64,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Shadows come from the near cascade where it covers the point, else from the far one. Four
+    /// Shadows come from the near cascade where it covers the point, else from the far one; the
+    /// cascade is chosen before the fetches rather than by branching around them, because a
+    /// software renderer runs both sides of a branch and would pay for both cascades. Four
     /// comparing fetches, each a bilinear blend of 2 x 2 depth tests, give a smooth edge about three
     /// texels wide (the look of a 3 x 3 filter without its blocky steps) for four fetches instead of
     /// nine. The far cascade fades out towards the border of its box.
@@ -120,13 +122,11 @@ internal static class ShaderSources
                     float bias = max(0.0035 * (1.0 - ndl), 0.0012);
                     vec3 near = fragShadowNear.xyz * 0.5 + 0.5;
                     vec3 far = fragShadowFar.xyz * 0.5 + 0.5;
-                    if (all(greaterThan(near.xy, vec2(0.01))) && all(lessThan(near.xy, vec2(0.99))) && near.z < 1.0)
-                        shadow = ShadowIn(near, 0.0, bias * 0.5);
-                    else if (all(greaterThan(far.xy, vec2(0.0))) && all(lessThan(far.xy, vec2(1.0))) && far.z < 1.0)
-                    {
-                        float edge = max(abs(far.x - 0.5), abs(far.y - 0.5)) * 2.0;
-                        shadow = ShadowIn(far, 0.5, bias) * (1.0 - smoothstep(0.85, 1.0, edge));
-                    }
+                    bool inNear = all(greaterThan(near.xy, vec2(0.01))) && all(lessThan(near.xy, vec2(0.99))) && near.z < 1.0;
+                    bool inFar = all(greaterThan(far.xy, vec2(0.0))) && all(lessThan(far.xy, vec2(1.0))) && far.z < 1.0;
+                    float edge = max(abs(far.x - 0.5), abs(far.y - 0.5)) * 2.0;
+                    float weight = inNear ? 1.0 : (inFar ? 1.0 - smoothstep(0.85, 1.0, edge) : 0.0);
+                    shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 0.5, inNear ? bias * 0.5 : bias) * weight;
                 }
                 color = base.rgb * (ambient + lightColor * ndl * (1.0 - 0.75 * shadow));
             }
@@ -158,7 +158,9 @@ internal static class ShaderSources
 
     /// <summary>
     /// Fast approximate anti-aliasing: where the luminance around a pixel shows an edge, blend along
-    /// the edge's direction; flat areas keep their colour after five fetches.
+    /// the edge's direction. The pixel and its four diagonal neighbours are read as whole texels
+    /// (a software renderer runs both sides of a branch, so every fetch counts on every pixel and a
+    /// plain texel read costs a quarter of a filtered one); only the four blends along the edge filter.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -170,11 +172,13 @@ internal static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
-            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
-            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
-            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = min(ivec2(uv * vec2(last + 1)), last);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lumaNW = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, toLuma);
+            float lumaNE = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, toLuma);
+            float lumaSW = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, toLuma);
+            float lumaSE = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, toLuma);
             float lumaM = dot(m, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));

@@ -63,20 +63,18 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World (window frame) to clip space of cascade <paramref name="cascade"/>, as the lit shader reads it.</summary>
     public Matrix4x4 LightViewProjection(int cascade) => _viewProjection[cascade];
 
-    /// <summary>Binds and clears the atlas.</summary>
+    /// <summary>Binds the atlas; each cascade clears its own square as it begins.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.Viewport(0, 0, Size * Cascades, Size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelview = Rlgl.GetMatrixModelview();
     }
 
     /// <summary>
-    /// Aims cascade <paramref name="cascade"/> at a box around <paramref name="center"/>: its long
+    /// Clears cascade <paramref name="cascade"/> and aims it at a box around <paramref name="center"/>: its long
     /// side (<paramref name="halfLength"/>) along the view's heading, its short side across it.
     /// Returns the box's view-projection for culling casters.
     /// </summary>
@@ -84,6 +82,10 @@ internal sealed class ShadowMap : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(cascade * Size, 0, Size, Size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(cascade * Size, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
         var back = -Vector3.Normalize(lightDirection);
         var across = Vector3.Cross(viewForward, back);
         if (across.LengthSquared() < 1e-6f)

@@ -14,7 +14,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float FontBaseSize = 96f;
     private readonly GpuResources _gpu;
     private readonly TextCache _text = new();
-    private readonly Dictionary<(string, int, int), byte[]> _fitted = new();
+    private readonly Dictionary<(string, int), byte[]> _fitted = new();
     private readonly List<Canvas> _canvases = new(8);
     private readonly Rl.Font _font;
     private readonly bool _ownsFont;
@@ -186,10 +186,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>The text cut to fit <paramref name="width"/> with "…" at the end; remembered per text, width and size.</summary>
+    /// <summary>
+    /// The text cut to fit <paramref name="width"/> with "…" at the end. Text widths grow with the
+    /// font size, so the cut is remembered per text and width in font sizes: a card scaling in
+    /// reuses it on every frame.
+    /// </summary>
     private byte[] Fitted(string value, float width, float size, float spacing)
     {
-        var key = (value, (int)width, (int)size);
+        var key = (value, (int)(width * 64f / size));
         if (_fitted.TryGetValue(key, out var cached))
             return cached;
         if (_fitted.Count >= 256)

@@ -16,6 +16,7 @@ internal static partial class WindowGame
     {
         if (!DisplayAvailable())
             return NoWindow();
+        SoftwareRasterThreads.Apply();
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
         Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");

@@ -43,6 +43,9 @@ public abstract partial class Behaviour
         _routines.Clear();
     }
 
+    /// <summary>Looks the named method of <paramref name="type"/> up ahead (behind a loading screen), so that its first <see cref="Invoke"/> does not.</summary>
+    public static void PrepareInvoke(Type type, string methodName) => DelayedCalls.Resolve(type, methodName);
+
     /// <summary>Calls the named parameterless method after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f);
 

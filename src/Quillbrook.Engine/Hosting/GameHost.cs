@@ -66,7 +66,7 @@ public class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order:
+    /// Runs one frame, in this order (background file work that finished is reported first):
     /// 1. time advances by <paramref name="deltaTime"/> (capped at <see cref="Time.MaximumDeltaTime"/>);
     /// 2. the input snapshot is taken;
     /// 3. start runs for behaviours enabled before this frame that have not started;
@@ -81,6 +81,7 @@ public class GameHost : IDisposable
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        Storage.ReportFinishedWork();
         Time.Advance(deltaTime);
         Input.Snapshot(_input);
         RunStarts();
@@ -198,6 +199,8 @@ public class GameHost : IDisposable
         _disposed = true;
         if (Current == this)
         {
+            // A save still on its way is finished, and its outcome logged, before the run ends.
+            Storage.FinishBackgroundWork();
             foreach (var go in World.objects.ToArray())
                 if (!go.IsDestroyed && go.Transform.Parent is null)
                     EngineObject.DestroyImmediate(go);

@@ -47,6 +47,25 @@ public sealed class BallSocketJoint : Joint
         }
     }
 
+    internal override bool Refit(Vector3 worldAnchor, Vector3 worldAxis)
+    {
+        if (_socket is not { IsValid: true } || (_swingLimit < 180f) != _cone is { IsValid: true } || (_twistLimit < 180f) != _twist is { IsValid: true })
+            return false;
+        _socket.Initialize(worldAnchor.ToJ());
+        _socket.ResetWarmStart();
+        if (_cone is not null)
+        {
+            _cone.Initialize(worldAxis.ToJ(), AngularLimit.FromDegree(0f, _swingLimit));
+            _cone.ResetWarmStart();
+        }
+        if (_twist is not null)
+        {
+            _twist.Initialize(worldAxis.ToJ(), worldAxis.ToJ(), AngularLimit.FromDegree(-_twistLimit, _twistLimit));
+            _twist.ResetWarmStart();
+        }
+        return true;
+    }
+
     internal override void Drop(JWorld world)
     {
         Remove(world, _socket);

@@ -45,6 +45,11 @@ public abstract partial class Collider
     [NonSerialized] internal Jitter2.Collision.Shapes.RigidBodyShape? BodyShape;
     [NonSerialized] internal int BodyRevision = -1;
     [NonSerialized] internal BodyShapeKey BodyKey;
+    // The static body and shape of a collider that turned into a trigger, kept out of the world's
+    // tree for when it turns solid again (a runner's own collider at every death).
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? SpareStatic;
+    [NonSerialized] internal Jitter2.Collision.Shapes.RigidBodyShape? SpareShape;
+    [NonSerialized] internal BodyShapeKey SpareKey;
 
     internal bool InWorld => Slot >= 0;
 }

@@ -31,11 +31,24 @@ public sealed class HingeJoint : Joint
         set { _maxAngle = Math.Clamp(value, -180f, 180f); Changed(); }
     }
 
-    internal override void Build(JWorld world, JBody own, JBody other, Vector3 worldAnchor, Vector3 worldAxis)
+    internal override void Build(JWorld world, JBody own, JBody other, Vector3 worldAnchor, Vector3 worldAxis) =>
+        _hinge = new JHinge(world, own, other, worldAnchor.ToJ(), worldAxis.ToJ(), Limit(), JointDrive.None);
+
+    internal override bool Refit(Vector3 worldAnchor, Vector3 worldAxis)
+    {
+        if (_hinge is null || !AllValid(_hinge) || !(worldAxis.LengthSquared() > 1e-12f))
+            return false;
+        _hinge.HingeAngle.Initialize(Vector3.Normalize(worldAxis).ToJ(), Limit());
+        _hinge.HingeAngle.ResetWarmStart();
+        _hinge.BallSocket.Initialize(worldAnchor.ToJ());
+        _hinge.BallSocket.ResetWarmStart();
+        return true;
+    }
+
+    private AngularLimit Limit()
     {
         var (min, max) = _minAngle <= _maxAngle ? (_minAngle, _maxAngle) : (_maxAngle, _minAngle);
-        var limit = min <= -180f && max >= 180f ? AngularLimit.Full : AngularLimit.FromDegree(min, max);
-        _hinge = new JHinge(world, own, other, worldAnchor.ToJ(), worldAxis.ToJ(), limit, JointDrive.None);
+        return min <= -180f && max >= 180f ? AngularLimit.Full : AngularLimit.FromDegree(min, max);
     }
 
     internal override void Drop(JWorld world)

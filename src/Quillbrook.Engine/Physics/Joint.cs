@@ -40,7 +40,7 @@ public abstract partial class Joint : Component
 
     internal override void OnEngineEnable() => PhysicsSystem.AddJoint(this);
 
-    internal override void OnEngineDisable() => PhysicsSystem.RemoveJoint(this);
+    internal override void OnEngineDisable() => PhysicsSystem.RemoveJointAtStep(this);
 
     internal override void OnEngineDestroy() => PhysicsSystem.RemoveJoint(this);
 
@@ -49,6 +49,12 @@ public abstract partial class Joint : Component
 
     /// <summary>Removes the constraints that are still in the world (a removed body takes its own along).</summary>
     internal abstract void Drop(JWorld world);
+
+    /// <summary>
+    /// Fits the constraints already made to the bodies' current pose, as if they had just been
+    /// made; false when some are missing and the joint must be made anew.
+    /// </summary>
+    internal abstract bool Refit(Vector3 worldAnchor, Vector3 worldAxis);
 
     /// <summary>
     /// Anchor and axis in world space, placed by the body's pose rather than the transform's: a

@@ -21,11 +21,21 @@ public static partial class Physics
         if (s_warmedUp)
             return;
         s_warmedUp = true;
-        using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount) };
+        // The game's own pair filter, which only reads: its lookups are part of every contact.
+        using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(new JVector(20f, 1f, 20f)));
         floor.Position = new JVector(0f, -0.5f, 0f);
         floor.MotionType = MotionType.Static;
+        // A level's worth of static shapes: the broadphase walks of a real track run long enough
+        // to be compiled in full, and that compile must happen here, not in a race.
+        for (var i = 0; i < 1200; i++)
+        {
+            var block = world.CreateRigidBody();
+            block.AddShape(new BoxShape(new JVector(0.5f, 0.5f, 0.5f)));
+            block.Position = new JVector(-15f + i % 30, 0.25f, -15f + i / 30 % 40 * 0.75f);
+            block.MotionType = MotionType.Static;
+        }
 
         // A small limp chain of the shape kinds a runner's limbs use, with each kind of joint.
         var shapes = new RigidBodyShape[]
@@ -35,13 +45,17 @@ public static partial class Physics
             new SphereShape(0.12f),
             new CapsuleShape(0.06f, 0.25f),
         };
+        var chain = new RigidBody[shapes.Length];
         RigidBody? previous = null;
         for (var i = 0; i < shapes.Length; i++)
         {
             var body = world.CreateRigidBody();
+            chain[i] = body;
             body.AddShape(shapes[i]);
             body.Position = new JVector(0.05f * i, 1f + 0.35f * i, 0f);
-            body.EnableCcd = i == 0;
+            // Animated first, as a runner's limbs are until it dies.
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = new JVector(0f, 0f, 1.5f);
             if (previous is not null)
             {
                 var anchor = new JVector(0.05f * i, 0.85f + 0.35f * i, 0f);
@@ -58,7 +72,42 @@ public static partial class Physics
             }
             previous = body;
         }
-        for (var step = 0; step < 90; step++)
+        // A limb that goes limp inside another body: the deep contact that a death in a trap starts with.
+        var sunk = world.CreateRigidBody();
+        sunk.AddShape(new CapsuleShape(0.1f, 0.3f));
+        sunk.Position = new JVector(1f, 0.05f, 0f);
+        sunk.EnableCcd = true;
+        // A moving trap part that sweeps through the chain.
+        var part = world.CreateRigidBody();
+        part.AddShape(new BoxShape(new JVector(0.4f, 0.4f, 2f)));
+        part.Position = new JVector(-2f, 0.8f, 0f);
+        part.MotionType = MotionType.Kinematic;
+        part.Velocity = new JVector(3f, 0f, 0f);
+
+        // Long enough for the bodies to come to rest and fall asleep, which runs the library's
+        // deactivation and contact clean-up too.
+        for (var step = 0; step < 300; step++)
+        {
+            if (step == 20)
+            {
+                foreach (var body in chain)
+                {
+                    body.MotionType = MotionType.Dynamic;
+                    body.EnableCcd = true;
+                }
+            }
             world.Step(1f / 60f, false);
+        }
+        WarmCollections();
+    }
+
+    /// <summary>Value-type collections the physics phase uses, whose code is made for each type at its first use.</summary>
+    private static void WarmCollections()
+    {
+        var pairs = new HashSet<(ulong, ulong)> { (1, 2) };
+        _ = pairs.Contains((2, 1));
+        pairs.Clear();
+        var ids = new HashSet<ulong> { 1 };
+        _ = ids.Contains(2);
     }
 }

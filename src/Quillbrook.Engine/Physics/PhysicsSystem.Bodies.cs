@@ -16,6 +16,10 @@ internal static partial class PhysicsSystem
 
     private static JWorld? s_world;
     private static readonly List<Rigidbody> s_bodies = new(64);
+    // Bodies switched off since the last step. One switched on again before it (a respawn turns
+    // the runner off and on in one call) keeps its library body, its shapes and its joints.
+    private static readonly List<Rigidbody> s_leaving = new(16);
+    private static readonly List<Rigidbody> s_rejoined = new(16);
     private static readonly List<Collider> s_statics = new(256);
     private static readonly Dictionary<RigidBodyShape, Collider> s_shapeOwners = new(ReferenceEqualityComparer.Instance);
     private static bool s_membershipDirty;
@@ -31,7 +35,11 @@ internal static partial class PhysicsSystem
         {
             b.Handle = null;
             b.Slot = -1;
+            b.Leaving = false;
+            b.Rejoined = false;
         }
+        s_leaving.Clear();
+        s_rejoined.Clear();
         foreach (var c in s_statics)
         {
             c.StaticHandle = null;
@@ -62,6 +70,11 @@ internal static partial class PhysicsSystem
 
     public static void AddBody(Rigidbody rb)
     {
+        if (rb.Leaving)
+        {
+            Rejoin(rb);
+            return;
+        }
         if (rb.Slot >= 0 || rb.IsDestroyed || !rb.GameObject.IsLiveAndActive)
             return;
         var world = EnsureWorld();
@@ -86,8 +99,51 @@ internal static partial class PhysicsSystem
         s_jointsDirty = true;
     }
 
+    /// <summary>Switched off: out of the world at the next step, unless switched on again before it.</summary>
+    public static void RemoveBodyAtStep(Rigidbody rb)
+    {
+        if (rb.Slot < 0 || rb.Leaving)
+            return;
+        rb.Leaving = true;
+        s_leaving.Add(rb);
+    }
+
+    /// <summary>Back before it left: it starts from its transform's pose, awake, as a new body would.</summary>
+    private static void Rejoin(Rigidbody rb)
+    {
+        rb.Leaving = false;
+        s_leaving.Remove(rb);
+        var handle = rb.Handle!;
+        handle.SetActivationState(true);
+        rb.Fresh = true;
+        rb.ExpectedVersion = rb.Transform.Version;
+        rb.Rejoined = true;
+        s_rejoined.Add(rb);
+        s_membershipDirty = true;
+        s_jointsDirty = true;
+    }
+
+    private static void ForgetRejoined()
+    {
+        foreach (var b in s_rejoined)
+            b.Rejoined = false;
+        s_rejoined.Clear();
+    }
+
+    /// <summary>Bodies switched off and not on again leave the world now.</summary>
+    private static void RemoveLeavingBodies()
+    {
+        for (var i = s_leaving.Count - 1; i >= 0; i--)
+            RemoveBody(s_leaving[i]);
+    }
+
     public static void RemoveBody(Rigidbody rb)
     {
+        if (rb.Leaving)
+        {
+            rb.Leaving = false;
+            s_leaving.Remove(rb);
+        }
         if (rb.Slot < 0)
             return;
         var handle = rb.Handle!;
@@ -113,6 +169,8 @@ internal static partial class PhysicsSystem
     private static void StepBodies(float deltaTime)
     {
         StepsLastFrame = 0;
+        RemoveLeavingJoints();
+        RemoveLeavingBodies();
         if (s_bodies.Count == 0)
         {
             s_accumulator = 0f;

@@ -12,10 +12,24 @@ internal static partial class PhysicsSystem
     private static readonly List<Joint> s_joints = new(64);
     private static readonly HashSet<(ulong, ulong)> s_jointedPairs = new();
     private static readonly BodyPairFilter s_filter = new();
+
+    /// <summary>The broadphase filter of the game's world; it keeps no state of its own.</summary>
+    internal static Jitter2.Collision.IBroadPhaseFilter PairFilter => s_filter;
     private static bool s_jointsDirty;
+
+    // Joints switched off since the last step (see s_leaving).
+    private static readonly List<Joint> s_leavingJoints = new(32);
 
     public static void AddJoint(Joint joint)
     {
+        if (joint.Leaving)
+        {
+            joint.Leaving = false;
+            s_leavingJoints.Remove(joint);
+            joint.RefitDue = true;
+            s_jointsDirty = true;
+            return;
+        }
         if (joint.Registered || joint.IsDestroyed || !joint.GameObject.IsLiveAndActive)
             return;
         joint.Registered = true;
@@ -24,8 +38,22 @@ internal static partial class PhysicsSystem
         s_jointsDirty = true;
     }
 
+    /// <summary>Switched off: out of the world at the next step, unless switched on again before it.</summary>
+    public static void RemoveJointAtStep(Joint joint)
+    {
+        if (!joint.Registered || joint.Leaving)
+            return;
+        joint.Leaving = true;
+        s_leavingJoints.Add(joint);
+    }
+
     public static void RemoveJoint(Joint joint)
     {
+        if (joint.Leaving)
+        {
+            joint.Leaving = false;
+            s_leavingJoints.Remove(joint);
+        }
         if (!joint.Registered)
             return;
         joint.Registered = false;
@@ -42,10 +70,13 @@ internal static partial class PhysicsSystem
         foreach (var j in s_joints)
         {
             j.Registered = false;
+            j.Leaving = false;
+            j.RefitDue = false;
             j.BuiltOwn = null;
             j.BuiltOther = null;
         }
         s_joints.Clear();
+        s_leavingJoints.Clear();
         s_jointedPairs.Clear();
         s_jointsDirty = false;
     }
@@ -57,18 +88,31 @@ internal static partial class PhysicsSystem
             if (j.Dirty)
                 any = true;
         if (!any)
+        {
+            ForgetRejoined();
             return;
+        }
         s_jointsDirty = false;
         s_jointedPairs.Clear();
         foreach (var j in s_joints)
         {
-            var own = j.GetComponent<Rigidbody>()?.Handle;
+            var ownBody = j.GetComponent<Rigidbody>();
+            var own = ownBody?.Handle;
             var connected = j.ConnectedBody;
             var other = connected is null ? world.NullBody : connected.IsAlive() ? connected.Handle : null;
             if (own is null || other is null || ReferenceEquals(own, other))
             {
                 Unbuild(world, j);
                 continue;
+            }
+            var refit = j.RefitDue || ownBody!.Rejoined || connected is { Rejoined: true };
+            j.RefitDue = false;
+            if (!j.Dirty && refit && ReferenceEquals(j.BuiltOwn, own) && ReferenceEquals(j.BuiltOther, other))
+            {
+                // Back after a switch off and on (a respawn): fitted to the pose it has now, as a new joint would be.
+                var (anchor, axis) = j.InBodyPose(own);
+                if (!j.Refit(anchor, axis))
+                    j.Dirty = true;
             }
             if (j.Dirty || !ReferenceEquals(j.BuiltOwn, own) || !ReferenceEquals(j.BuiltOther, other))
             {
@@ -90,6 +134,14 @@ internal static partial class PhysicsSystem
             if (j.BuiltOwn is not null && !ReferenceEquals(other, world.NullBody))
                 s_jointedPairs.Add(PairOf(own.RigidBodyId, other.RigidBodyId));
         }
+        ForgetRejoined();
+    }
+
+    /// <summary>Joints switched off and not on again leave the world now.</summary>
+    private static void RemoveLeavingJoints()
+    {
+        for (var i = s_leavingJoints.Count - 1; i >= 0; i--)
+            RemoveJoint(s_leavingJoints[i]);
     }
 
     private static void Unbuild(JWorld world, Joint j)

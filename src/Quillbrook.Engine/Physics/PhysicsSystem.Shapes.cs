@@ -6,18 +6,41 @@ namespace Quillbrook.Engine;
 // Which library body each solid collider belongs to, and the shapes built from it.
 internal static partial class PhysicsSystem
 {
-    private static void RemoveStatic(Collider c)
+    /// <param name="keep">Keep the body and shape, without the shape in the world, for the collider's next turn as a solid.</param>
+    private static void RemoveStatic(Collider c, bool keep = false)
     {
         if (c.StaticHandle is null)
             return;
-        ForgetShape(c);
-        s_world!.Remove(c.StaticHandle);
+        if (keep && c.BodyShape is not null)
+        {
+            s_shapeOwners.Remove(c.BodyShape);
+            c.StaticHandle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
+            c.SpareStatic = c.StaticHandle;
+            c.SpareShape = c.BodyShape;
+            c.SpareKey = c.BodyKey;
+            c.BodyShape = null;
+            c.BodyRevision = -1;
+        }
+        else
+        {
+            ForgetShape(c);
+            s_world!.Remove(c.StaticHandle);
+        }
         c.StaticHandle = null;
         var last = s_statics[^1];
         s_statics[c.StaticSlot] = last;
         last.StaticSlot = c.StaticSlot;
         s_statics.RemoveAt(s_statics.Count - 1);
         c.StaticSlot = -1;
+    }
+
+    /// <summary>A collider that leaves the world takes its kept static body out with it.</summary>
+    private static void DropSpareStatic(Collider c)
+    {
+        if (c.SpareStatic is not null)
+            s_world?.Remove(c.SpareStatic);
+        c.SpareStatic = null;
+        c.SpareShape = null;
     }
 
     private static void ForgetShape(Collider c)
@@ -43,7 +66,7 @@ internal static partial class PhysicsSystem
             var owner = c.IsTrigger ? null : c.Body;
             if (c.IsTrigger || (owner is not null && owner.Slot >= 0))
             {
-                RemoveStatic(c);
+                RemoveStatic(c, keep: c.IsTrigger);
                 owner?.newShapes.Add(c);
             }
             else if (c.StaticHandle is null)
@@ -78,12 +101,13 @@ internal static partial class PhysicsSystem
             s_bodies[i].Slot = i;
     }
 
+    // The world's list changes order as colliders come and go: the same colliders in another order are the same shapes.
     private static bool SameColliders(List<Collider> a, List<Collider> b)
     {
         if (a.Count != b.Count)
             return false;
-        for (var i = 0; i < a.Count; i++)
-            if (!ReferenceEquals(a[i], b[i]))
+        foreach (var c in b)
+            if (!a.Contains(c))
                 return false;
         return true;
     }
@@ -99,9 +123,14 @@ internal static partial class PhysicsSystem
     private static void AddStatic(Collider c)
     {
         c.Refresh();
-        var handle = s_world!.CreateRigidBody();
-        handle.Tag = c;
-        handle.MotionType = MotionType.Static;
+        var handle = c.SpareStatic;
+        c.SpareStatic = null;
+        if (handle is null)
+        {
+            handle = s_world!.CreateRigidBody();
+            handle.Tag = c;
+            handle.MotionType = MotionType.Static;
+        }
         c.StaticHandle = handle;
         c.StaticSlot = s_statics.Count;
         s_statics.Add(c);
@@ -112,6 +141,14 @@ internal static partial class PhysicsSystem
     {
         var handle = c.StaticHandle!;
         var key = BodyShapes.KeyOf(in c.Shape, c.Shape.Center, c.Shape.Rotation);
+        if (c.BodyShape is null && c.SpareShape is not null && key.SameSize(in c.SpareKey))
+        {
+            c.BodyShape = c.SpareShape;
+            c.BodyKey = c.SpareKey;
+            s_shapeOwners[c.BodyShape] = c;
+            handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
+        }
+        c.SpareShape = null;
         if (c.BodyShape is null || !key.SameSize(in c.BodyKey))
         {
             if (c.BodyShape is not null)

@@ -18,6 +18,8 @@ internal static partial class PhysicsSystem
             c.Slot = -1;
             c.FirstContact = null;
             c.LastContact = null;
+            c.SpareStatic = null;
+            c.SpareShape = null;
         }
         s_colliders.Clear();
         ResetContacts();
@@ -58,6 +60,7 @@ internal static partial class PhysicsSystem
         s_grid.Remove(c);
         EndContactsOf(c);
         RemoveStatic(c);
+        DropSpareStatic(c);
         if (!c.IsTrigger || c.BodyShape is not null)
             SolidsChanged();
     }

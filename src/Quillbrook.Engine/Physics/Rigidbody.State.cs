@@ -15,6 +15,10 @@ public sealed partial class Rigidbody
     [NonSerialized] internal int ExpectedVersion = -1;
     [NonSerialized] internal bool ShapesDirty = true;
     [NonSerialized] internal bool Fresh;
+    /// <summary>Switched off since the last step; switched back on before it, it keeps its library body.</summary>
+    [NonSerialized] internal bool Leaving;
+    /// <summary>Switched back on before it left: its joints are fitted to its pose at the next step.</summary>
+    [NonSerialized] internal bool Rejoined;
     [NonSerialized] internal readonly List<Collider> shapes = new(2);
     [NonSerialized] internal readonly List<Collider> newShapes = new(2);
     [NonSerialized] internal int Depth;

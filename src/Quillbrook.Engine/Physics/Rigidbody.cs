@@ -161,7 +161,7 @@ public sealed partial class Rigidbody : Component
 
     internal override void OnEngineEnable() => PhysicsSystem.AddBody(this);
 
-    internal override void OnEngineDisable() => PhysicsSystem.RemoveBody(this);
+    internal override void OnEngineDisable() => PhysicsSystem.RemoveBodyAtStep(this);
 
     internal override void OnEngineDestroy() => PhysicsSystem.RemoveBody(this);
 

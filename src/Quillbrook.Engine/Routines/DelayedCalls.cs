@@ -27,9 +27,13 @@ internal static class DelayedCalls
         s_spare.Clear();
     }
 
+    /// <summary>The parameterless method a call by this name runs on this type, looked up once.</summary>
+    public static MethodInfo? Resolve(Type type, string name) =>
+        s_methods.GetOrAdd((type, name), static key => FindMethod(key.Item1, key.Item2));
+
     public static void Schedule(Behaviour target, string name, float delay, float repeat)
     {
-        var method = s_methods.GetOrAdd((target.GetType(), name), static key => FindMethod(key.Item1, key.Item2));
+        var method = Resolve(target.GetType(), name);
         if (method is null)
         {
             Log.Error($"Invoke: '{Describe(target, name)}' has no parameterless method named {name}.");

@@ -6,7 +6,7 @@ namespace Quillbrook.Engine;
 /// The persistent data folder and the file operations the game uses on it. The folder is, in
 /// order: the host's option, the environment variable QUILLBROOK_DATA_DIR, the user's data folder.
 /// </summary>
-public static class Storage
+public static partial class Storage
 {
     public const string DataDirEnvironmentVariable = "QUILLBROOK_DATA_DIR";
 

@@ -20,6 +20,8 @@ public static class Ground
         ground.Transform.LocalPosition = new Vector3(0f, Height, 0f);
         ground.Transform.LocalScale = new Vector3(Size / PlaneSize, 1f, Size / PlaneSize);
         ground.IsStatic = true;
+        // Nothing lies below it to shade, and as a caster it would fill every texel of the shadow map.
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var box = ground.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -Thickness / 2f, 0f);
         box.Size = new Vector3(PlaneSize, Thickness, PlaneSize);

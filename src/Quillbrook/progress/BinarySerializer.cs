@@ -34,19 +34,28 @@ public static class BinarySerializer
     /// <summary>As <see cref="BinarySerialize"/>; the bytes written, or null when the value could not be encoded.</summary>
     internal static byte[]? Write(string filename, object data)
     {
-        byte[] bytes;
+        var bytes = Encode(data);
+        if (bytes is not null)
+            WriteBytes(GetFullPath(filename), bytes);
+        return bytes;
+    }
+
+    /// <summary>The stream of <paramref name="data"/>, or null (logged) when a value cannot be encoded.</summary>
+    internal static byte[]? Encode(object data)
+    {
         try
         {
-            bytes = NrbfWriter.Serialize(data);
+            return NrbfWriter.Serialize(data);
         }
         catch (SerializationException ex)
         {
             Log.Error("BinarySerialize failed: " + ex.Message);
             return null;
         }
-        Storage.WriteAtomic(GetFullPath(filename), s => s.Write(bytes));
-        return bytes;
     }
+
+    /// <summary>Replaces the file at <paramref name="fullPath"/> with <paramref name="bytes"/> atomically; I/O errors reach the caller.</summary>
+    internal static void WriteBytes(string fullPath, byte[] bytes) => Storage.WriteAtomic(fullPath, s => s.Write(bytes));
 
     public static void SavePreferences<T>(string name, T obj) => BinarySerialize(name, obj!);
 

@@ -20,6 +20,7 @@ public abstract partial class DataManager<D>
     /// </summary>
     internal static D GetData()
     {
+        Storage.FinishBackgroundWork();
         var data = new D();
         var outcome = Read(DataPath, data, out var applied, out var damaged);
         if (outcome == ReadOutcome.Missing)

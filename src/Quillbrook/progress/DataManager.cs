@@ -49,6 +49,8 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     /// </summary>
     public static bool Save()
     {
+        // After any save still being written, so that the newest record is the one that stays.
+        Storage.FinishBackgroundWork();
         var data = Data;
         byte[]? bytes;
         try
@@ -67,6 +69,35 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         return bytes is not null;
     }
 
+    /// <summary>
+    /// As <see cref="Save"/>, but the file and its copy are written on a worker, so that the frame
+    /// does not wait for the disk. The record is encoded at once: the save holds it as it is now. A
+    /// failure is logged, and <see cref="LastSaveFailed"/> set, at the start of a later frame; a
+    /// direct read or write of the files, and the end of the run, wait for it first.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        var bytes = BinarySerializer.Encode(GetFieldsData(Data));
+        if (bytes is null)
+        {
+            s_lastSaveFailed = true;
+            return;
+        }
+        var write = new BackgroundSave(bytes, BinarySerializer.GetFullPath(DataPath), BinarySerializer.GetFullPath(BackupPath), GameHost.Current);
+        Storage.RunInBackground(write.Write, write.Report);
+    }
+
+    /// <summary>
+    /// Runs the code of a save without saving: the record is encoded and thrown away, and the
+    /// worker that writes saves is started. For a loading screen, so that the first race's end
+    /// pays for neither.
+    /// </summary>
+    public static void WarmUpSave()
+    {
+        _ = BinarySerializer.Encode(GetFieldsData(Data));
+        Storage.RunInBackground(static () => { }, static _ => { });
+    }
+
     public static void Load() => SetCache(GetData());
 
     public static void Clear() => SetCache(new D());
@@ -74,12 +105,17 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     /// <summary>Deletes the file and its copy, then clears the cache.</summary>
     public static void Delete()
     {
+        Storage.FinishBackgroundWork();
         BinarySerializer.Delete(DataPath);
         BinarySerializer.Delete(BackupPath);
         Clear();
     }
 
-    public static bool Exists() => BinarySerializer.FileExists(DataPath);
+    public static bool Exists()
+    {
+        Storage.FinishBackgroundWork();
+        return BinarySerializer.FileExists(DataPath);
+    }
 
     public static FieldDataRepository GetFieldsData(object target) =>
         new(FieldRegistry.Of(target).GetFieldsData(target), target.GetType());
@@ -118,4 +154,44 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     }
 
     private static bool IsStorageError(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    /// <summary>One save on its way to disk: the file, then its copy, as <see cref="Save"/> writes them.</summary>
+    private sealed class BackgroundSave(byte[] bytes, string path, string backupPath, GameHost? run)
+    {
+        private Exception? _backupError;
+
+        /// <summary>On the worker: only the files.</summary>
+        public void Write()
+        {
+            BinarySerializer.WriteBytes(path, bytes);
+            try
+            {
+                BinarySerializer.WriteBytes(backupPath, bytes);
+            }
+            catch (Exception ex) when (IsStorageError(ex))
+            {
+                _backupError = ex;
+            }
+        }
+
+        /// <summary>On the game's thread, once written or failed.</summary>
+        public void Report(Exception? error)
+        {
+            // A run that ended meanwhile has its own record and its own flag.
+            if (!ReferenceEquals(run, GameHost.Current))
+                return;
+            FollowRun();
+            if (error is not null)
+            {
+                if (!IsStorageError(error))
+                    Log.Exception(error, $"Saving progress to {DataPath}");
+                Log.Error($"Progress could not be saved to {DataPath} ({error.Message}); it stays in memory and the next save tries again.");
+                s_lastSaveFailed = true;
+                return;
+            }
+            s_lastSaveFailed = false;
+            if (_backupError is not null)
+                Log.Error($"Could not keep a copy of the saved progress as {BackupPath}: {_backupError.Message}");
+        }
+    }
 }

@@ -6,6 +6,10 @@ public sealed partial class GameManager
 {
     private const float SwitchSpeed = 2.5f;
 
+    // The viewpoint the human carries inside a sector; one per runner, moved to each sector's
+    // viewpoint, so that entering a sector makes no new object.
+    private Transform? _sectorAnchor;
+
     /// <summary>Inside a sector with its own viewpoint, the camera chases that viewpoint carried along by the human.</summary>
     public void OnEnteredSector(Player player, GameObject trigger)
     {
@@ -15,10 +19,13 @@ public sealed partial class GameManager
         if (sector is null || !sector.camera.IsAlive())
             return;
         var view = sector.camera.Transform;
-        var anchor = new GameObject("SectorCamera");
-        anchor.Transform.SetPositionAndRotation(view.Position, view.Rotation);
-        anchor.Transform.SetParent(player.Transform, true);
-        SetCamera(anchor.Transform);
+        if (!_sectorAnchor.IsAlive() || _sectorAnchor.Parent != player.Transform)
+        {
+            _sectorAnchor = new GameObject("SectorCamera").Transform;
+            _sectorAnchor.SetParent(player.Transform, true);
+        }
+        _sectorAnchor.SetPositionAndRotation(view.Position, view.Rotation);
+        SetCamera(_sectorAnchor);
     }
 
     public void OnLeftSector(Player player, GameObject trigger) => SetCamera(player.overHeadCamera);

@@ -1,4 +1,5 @@
 using System.Collections;
+using DataManagement;
 using Quillbrook.Engine;
 using Quillbrook.Engine.UI;
 
@@ -18,12 +19,21 @@ public sealed partial class GameManager
         sceneBetweenRaces.SetShown(true);
         if (UILoadingScreen.IsAlive())
             UILoadingScreen.GetComponent<LoadingScreen>()?.Load();
-        // While the loading screen shows, so that the first runner to go limp costs no race frame.
+        // While the loading screen shows, so that the first runner to go limp, and the first
+        // race's end, cost no race frame.
         Physics.WarmUp();
+        PlayerDataManager.WarmUpSave();
+        PrepareInvoke(typeof(Player), nameof(Player.Respawn));
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
         RaceCamera?.ScreenSpaceCamera();
         yield return s_loading;
 
+        // Done long before on a normal machine; a race that began while code was still being
+        // compiled would pay for it in its own frames.
+        CodeWarmUp.Wait();
+        // What building the level left behind is collected now, behind the loading screen: the
+        // race itself allocates too little to need a collection, so none lands on a race frame.
+        GC.Collect();
         SetCanvasMode(RenderMode.ScreenSpaceOverlay);
         RaceCamera?.ScreenSpaceOverlay();
         UILoadingScreen.SetShown(false);

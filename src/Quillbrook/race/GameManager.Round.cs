@@ -32,7 +32,8 @@ public sealed partial class GameManager
         if (leaderBoard.IsAlive())
             leaderBoard.OnRaceFinished();
         CheckWinRace();
-        PlayerDataManager.Save();
+        // The frame that ends the race does not wait for the disk.
+        PlayerDataManager.SaveInBackground();
         if (stagesSlider.IsAlive())
             stagesSlider.UpdateSlider();
     }

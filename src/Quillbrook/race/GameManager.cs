@@ -63,6 +63,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>
     public void AfterInit()
     {
+        // While the menu and the first loading screen show; the first race waits for it (CountDown).
+        CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Flowvane.CTween).Assembly);
         UILevelPass.SetShown(false);
         LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
@@ -99,7 +101,15 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    private void OnMapGenerated() { }
+    /// <summary>The human's sector viewpoint is made with the level, not on the race frame that first needs it.</summary>
+    private void OnMapGenerated()
+    {
+        var human = PlayerManager.Instance.humanPlayer;
+        if (!human.IsAlive())
+            return;
+        _sectorAnchor = new GameObject("SectorCamera").Transform;
+        _sectorAnchor.SetParent(human.Transform, false);
+    }
 
     protected override void OnDestroy()
     {

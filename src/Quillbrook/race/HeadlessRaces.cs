@@ -73,6 +73,8 @@ public sealed class HeadlessRaces : IDisposable
             afterFrame?.Invoke(frame);
         }
 
+        // The race's save goes to disk in the background: its outcome belongs to this race.
+        Storage.FinishBackgroundWork();
         var roster = PlayerManager.Instance;
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
         return new RaceSummary(level, stage, Names(roster.winners), Names(roster.losers), human is not null && human.isFinished,

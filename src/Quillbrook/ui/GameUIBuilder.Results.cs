@@ -6,6 +6,9 @@ namespace Quillbrook;
 
 public static partial class GameUIBuilder
 {
+    private const float RetiredBadge = 88f;
+    private const float RetiredCaptionWidth = 190f;
+
     private readonly record struct ResultParts(LeaderBoard Board, StagesSlider Stages, Button Next, Button Exit);
 
     /// <summary>A card with the stage indicator, the winners large and the retired runner below, and the two buttons under it.</summary>
@@ -26,9 +29,11 @@ public static partial class GameUIBuilder
         (board.leader1, board.leader1Image, board.leader1Text) = Row("Leader 1", card, 380f, 150f, 124f, UIStyle.Gold, "1", UIStyle.NameSize + 8, UIStyle.Ink);
         (board.leader2, board.leader2Image, board.leader2Text) = Row("Leader 2", card, 550f, 150f, 112f, UIStyle.Silver, "2", UIStyle.NameSize, UIStyle.Ink);
         UIFactory.Shape("Divider", card, UIFactory.TopCenter, new Vector2(0f, 730f), new Vector2(700f, 4f), UIStyle.InkSoft.WithAlpha(0.4f), 2f);
-        (board.retired, board.retiredImage, board.retiredText) = Row("Retired", card, 770f, 120f, 88f, UIStyle.Retired, "X", UIStyle.BodySize, UIStyle.InkSoft);
+        (board.retired, board.retiredImage, board.retiredText) = Row("Retired", card, 770f, 120f, RetiredBadge, UIStyle.Retired, "X", UIStyle.BodySize, UIStyle.InkSoft);
         var caption = UIFactory.Label("Caption", board.retired.Transform, "RETIRED", 36, UIStyle.Retired, alignment: TextAnchor.MiddleRight);
         caption.RectTransform.StretchFill(0f, 0f, 10f, 0f);
+        // A long name stops short of the caption.
+        board.retiredText.RectTransform.StretchFill(RetiredBadge + 36f, 0f, RetiredCaptionWidth, 0f);
 
         // The ribbon over the card's top edge says how the race went.
         var ribbon = UIFactory.Shape("Verdict", holder.Transform, UIFactory.TopCenter, new Vector2(0f, -100f), new Vector2(620f, 170f), UIStyle.Gold, 60f);
@@ -57,6 +62,8 @@ public static partial class GameUIBuilder
         UIFactory.Label("Mark", image.Transform, mark, (int)(badge * 0.5f), UIStyle.Paper);
         var text = UIFactory.Label("Name", row.Transform, "", nameSize, nameColor, alignment: TextAnchor.MiddleLeft);
         text.RectTransform.StretchFill(badge + 36f, 0f, 0f, 0f);
+        // Names can be longer than a row: they end in "…" inside the card.
+        text.Ellipsis = true;
         return (row.GameObject, image, text);
     }
 }

@@ -18,10 +18,12 @@ public sealed class HoldHint : Behaviour
     protected override void Update()
     {
         var game = GameManager.Instance;
-        // The input itself, not the game's hold flag, so the hint goes on the very frame of the hold.
-        if (game.isRaceStarted && Input.PrimaryPointerHeld)
+        var running = game.isRaceStarted && Time.TimeScale > 0f;
+        // The input itself, not the game's hold flag, so the hint goes on the very frame of the hold;
+        // a tap on the pause overlay teaches nothing.
+        if (running && Input.PrimaryPointerHeld)
             Learned = true;
-        var show = !Learned && game.isRaceStarted && Time.TimeScale > 0f;
+        var show = !Learned && running;
         if (!shown.IsAlive() || !text.IsAlive())
             return;
         if (shown.ActiveSelf != show)

@@ -8,7 +8,7 @@ namespace Quillbrook;
 
 /// <summary>
 /// Says how the race went on the results screen ("1st", "2nd" or "Try again" on a ribbon) and
-/// brings the card, the ribbon and the rows in with tweens. The screen itself appears at once, when
+/// brings the card, the ribbon and the rows (sliding and fading) in with tweens. The screen itself appears at once, when
 /// the race flow shows it; only its contents move.
 /// </summary>
 public sealed class ResultsShow : Behaviour
@@ -17,7 +17,8 @@ public sealed class ResultsShow : Behaviour
     private const float CardSeconds = 0.4f;
     private const float RowSeconds = 0.35f;
     private const float RowStagger = 0.09f;
-    private const float RowSlide = 520f;
+    /// <summary>Short enough that a row fading in never shows beyond the card's edge.</summary>
+    private const float RowSlide = 90f;
 
     public RectTransform? card;
     public RectTransform? banner;
@@ -26,6 +27,7 @@ public sealed class ResultsShow : Behaviour
     public RectTransform[] rows = [];
 
     private Vector2[] _rowHome = [];
+    private CanvasGroup?[] _rowFades = [];
     private readonly List<CTween> _running = new(8);
 
     protected override void OnEnable()
@@ -51,6 +53,9 @@ public sealed class ResultsShow : Behaviour
         for (var i = 0; i < rows.Length && i < _rowHome.Length; i++)
             if (rows[i].IsAlive())
                 rows[i].AnchoredPosition = _rowHome[i];
+        foreach (var fade in _rowFades)
+            if (fade.IsAlive())
+                fade.Alpha = 1f;
     }
 
     /// <summary>The ribbon's words for the human's result: its place at the finish, or "Try again".</summary>
@@ -85,7 +90,7 @@ public sealed class ResultsShow : Behaviour
         if (bannerImage.IsAlive())
             bannerImage.Color = verdict switch
             {
-                "1st" => UIStyle.Gold,
+                "1st" => UIStyle.RibbonGold,
                 TryAgain => UIStyle.Retired,
                 _ => UIStyle.Accent,
             };
@@ -103,8 +108,12 @@ public sealed class ResultsShow : Behaviour
         if (_rowHome.Length != rows.Length)
         {
             _rowHome = new Vector2[rows.Length];
+            _rowFades = new CanvasGroup?[rows.Length];
             for (var i = 0; i < rows.Length; i++)
+            {
                 _rowHome[i] = rows[i].AnchoredPosition;
+                _rowFades[i] = rows[i].GetComponent<CanvasGroup>() ?? rows[i].GameObject.AddComponent<CanvasGroup>();
+            }
         }
         for (var i = 0; i < rows.Length; i++)
         {
@@ -113,9 +122,15 @@ public sealed class ResultsShow : Behaviour
                 continue;
             var home = _rowHome[i];
             var from = home + new Vector2(RowSlide, 0f);
+            var delay = 0.2f + i * RowStagger;
             row.AnchoredPosition = from;
             _running.Add(CTween.Do(new Vector3(from, 0f), new Vector3(home, 0f), RowSeconds, v => row.AnchoredPosition = new Vector2(v.X, v.Y))
-                .SetEase(CTweenEase.EaseOutCubic).SetDelay(0.2f + i * RowStagger).Play());
+                .SetEase(CTweenEase.EaseOutCubic).SetDelay(delay).Play());
+            if (_rowFades[i] is { } fade)
+            {
+                fade.Alpha = 0f;
+                _running.Add(fade.DOFade(0f, 1f, RowSeconds).SetEase(CTweenEase.EaseOutQuad).SetDelay(delay).Play());
+            }
         }
     }
 }

@@ -22,6 +22,8 @@ public static class UIStyle
     public static readonly Color Track = new(1f, 1f, 1f, 0.55f);
     public static readonly Color TrackDark = new(0.17f, 0.18f, 0.26f, 0.35f);
     public static readonly Color Gold = Color.FromHex("#FFC93C");
+    /// <summary>A deeper gold behind white words, which the light one would wash out.</summary>
+    public static readonly Color RibbonGold = Color.FromHex("#F2A100");
     public static readonly Color Silver = Color.FromHex("#C9D1DC");
     public static readonly Color Retired = Color.FromHex("#EF476F");
 

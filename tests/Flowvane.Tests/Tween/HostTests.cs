@@ -136,6 +136,30 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
+    public void AWalkLongEnoughToFetchAheadStepsEveryRunOncePerFrame()
+    {
+        const int count = 70_000;
+        var steps = new int[count];
+        var tweens = new CTween[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            // Every third ends at its third step (and sets its goal once more), leaving gaps to pack.
+            tweens[i] = CTween.DoValue(i % 3 == 0 ? 0.5f : 100f, _ => steps[index]++).Play();
+        }
+        // The last run is fetched ahead of but never stepped.
+        tweens[^1].Destroy(false);
+
+        Host.Step(4);
+
+        var expected = Enumerable.Range(0, count).Select(i => i == count - 1 ? 1 : i % 3 == 0 ? 4 : 5);
+        Assert.Equal(expected, steps);
+        Assert.Empty(LogLines.Errors);
+        foreach (var tween in tweens)
+            tween.Destroy(false);
+    }
+
+    [Fact]
     public void RegistryLookupsByIdAndTheirMisses()
     {
         var values = new List<float>();

@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.UI;
 
@@ -47,10 +48,12 @@ public class HoldHintTests
         }
         Assert.Equal(HoldHint.Words, hint.text!.Value);
 
-        // The pause overlay takes the screen alone.
+        // The pause overlay takes the screen alone, and a tap on its RESUME is no hold.
         PressEscape();
         Assert.False(Shown());
-        PressEscape();
+        host.Input.Click(pause.resumeButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.Step(3);
+        Assert.False(pause.IsPaused);
         Assert.True(Shown());
 
         host.Input.HoldPointer();

@@ -1,4 +1,5 @@
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Tests.UI;
 
@@ -18,5 +19,47 @@ public class ResultsShowTests
         if (humanPlace >= 0)
             winners.Insert(humanPlace, human);
         Assert.Equal(expected, ResultsShow.Verdict(humanPlace >= 0 ? human : null, winners));
+    }
+}
+
+/// <summary>The results card and its rows come in with tweens and always end whole, even when the screen is left mid-entrance.</summary>
+public class ResultsEntranceTests
+{
+    [Fact]
+    public void CardAndRowsComeIn_AndAScreenLeftMidwayIsWholeTheNextTime()
+    {
+        using var host = new HeadlessHost();
+        var ui = GameUIBuilder.Build();
+        ui.UIMainMenu.SetActive(false);
+        var board = ui.leaderBoard;
+        var rows = new[] { board.leader1!, board.leader2!, board.retired! };
+        var home = rows.Select(r => r.GetComponent<RectTransform>()!.AnchoredPosition).ToArray();
+        var card = board.leader1!.Transform.Parent!.Parent!;
+
+        void AssertWhole()
+        {
+            Assert.Equal(1f, card.LocalScale.X, 3);
+            for (var i = 0; i < rows.Length; i++)
+            {
+                Assert.Equal(home[i], rows[i].GetComponent<RectTransform>()!.AnchoredPosition);
+                Assert.Equal(1f, CanvasGroup.GetAlpha(rows[i]));
+            }
+        }
+
+        ui.UILeaderBoard.SetActive(true);
+        host.Step(6);
+        Assert.True(card.LocalScale.X < 0.99f, "the card is still growing");
+        Assert.All(rows, r => Assert.True(CanvasGroup.GetAlpha(r) < 0.5f, "the rows have not come in yet"));
+        host.RunFor(1.5);
+        AssertWhole();
+
+        ui.UILeaderBoard.SetActive(false);
+        ui.UILeaderBoard.SetActive(true);
+        host.Step(20);
+        ui.UILeaderBoard.SetActive(false);
+        AssertWhole();
+        ui.UILeaderBoard.SetActive(true);
+        host.RunFor(1.5);
+        AssertWhole();
     }
 }

@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Quillbrook.Engine.Tests;
+
+/// <summary>Routines that nest and delayed calls that come and go, as respawns and bots use them race after race.</summary>
+public sealed class RoutineAndDelayedCallTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private static readonly List<string> Calls = new();
+
+    public RoutineAndDelayedCallTests() => Calls.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Caller : Behaviour
+    {
+        public string Label = "";
+
+        public void Ping() => Calls.Add(Label);
+
+        /// <summary>Schedules the next call from inside a due one, as a respawn that dies again would.</summary>
+        public void PingAndAgain()
+        {
+            Calls.Add(Label);
+            if (Calls.Count < 3)
+                Invoke(nameof(PingAndAgain), 0.1f);
+        }
+
+        public IEnumerator Outer()
+        {
+            Calls.Add("outer.start");
+            yield return Inner();
+            Calls.Add("outer.after-inner");
+            yield return null;
+            Calls.Add("outer.end");
+        }
+
+        private IEnumerator Inner()
+        {
+            Calls.Add("inner.start");
+            yield return new WaitForSeconds(0.1f);
+            Calls.Add("inner.end");
+        }
+    }
+
+    private static Caller NewCaller(string label)
+    {
+        var caller = new GameObject(label).AddComponent<Caller>();
+        caller.Label = label;
+        return caller;
+    }
+
+    [Fact]
+    public void A_cancelled_call_stays_cancelled_while_later_calls_reuse_its_place()
+    {
+        var first = NewCaller("first");
+        var second = NewCaller("second");
+        first.Invoke(nameof(Caller.Ping), 0.5f);
+        first.CancelInvoke(nameof(Caller.Ping));
+        _host.Step();
+        second.Invoke(nameof(Caller.Ping), 0.1f);
+        first.Invoke(nameof(Caller.Ping), 0.3f);
+        _host.RunFor(1.0);
+        Assert.Equal(["second", "first"], Calls);
+        Assert.False(first.IsInvoking(nameof(Caller.Ping)));
+    }
+
+    [Fact]
+    public void A_call_scheduled_by_a_due_call_runs_in_a_later_frame()
+    {
+        NewCaller("again").Invoke(nameof(Caller.PingAndAgain), 0.1f);
+        _host.RunFor(0.15);
+        Assert.Single(Calls);
+        _host.RunFor(1.0);
+        Assert.Equal(["again", "again", "again"], Calls);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
+    {
+        var caller = NewCaller("r");
+        caller.StartCoroutine(caller.Outer());
+        Assert.Equal(["outer.start", "inner.start"], Calls);
+        _host.RunFor(0.2);
+        Assert.Equal(["outer.start", "inner.start", "inner.end", "outer.after-inner", "outer.end"], Calls);
+    }
+}
