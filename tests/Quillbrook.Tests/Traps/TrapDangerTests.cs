@@ -10,7 +10,7 @@ namespace Quillbrook.Tests.Traps;
 /// </summary>
 public class TrapDangerTests
 {
-    private static readonly int[] s_kinds =
+    public static readonly int[] Kinds =
     [
         TrapSectorIds.Ball, TrapSectorIds.Barrier, TrapSectorIds.Truck, TrapSectorIds.Car, TrapSectorIds.RingCar,
         TrapSectorIds.Bridge, TrapSectorIds.Saw, TrapSectorIds.InCircle, TrapSectorIds.Propeller,
@@ -20,7 +20,7 @@ public class TrapDangerTests
     public static TheoryData<int, float> KindsAndLanes()
     {
         var data = new TheoryData<int, float>();
-        foreach (var kind in s_kinds)
+        foreach (var kind in Kinds)
             foreach (var lane in TrialPlan.BotLanes)
                 data.Add(kind, lane);
         return data;

@@ -28,8 +28,6 @@ internal static class PropellerSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Propeller, "PropellerSector", Length, CheckPointZ);
-        // Pulled back, the camera keeps the whole wheel on screen, its top included.
-        TrapSectorKit.WideView(kit, Length);
         var trap = TrapSectorKit.Trap<TrapPropeller>(kit, "PropellerTrap", TrapZ, EntranceZ, exitZ: TrapZ + BladeLength + 0.4f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 

@@ -5,8 +5,8 @@ namespace Quillbrook;
 
 /// <summary>
 /// What every trap sector shares, on top of the track kit: a straight run along +z with path points
-/// every 2 units, a checkpoint before the trap so a death costs only the trap, and the trap's
-/// entrance and exit triggers across the track.
+/// every 2 units, a camera viewpoint that shows the whole trap, a checkpoint before the trap so a
+/// death costs only the trap, and the trap's entrance and exit triggers across the track.
 /// </summary>
 internal static class TrapSectorKit
 {
@@ -29,6 +29,7 @@ internal static class TrapSectorKit
         else
             kit.Floor(Vector3.Zero, new Vector3(0f, 0f, length));
         kit.Stop(new Vector3(0f, 0f, length), 0f);
+        TrapView(kit, length);
         kit.Trigger(ColliderTags.CheckPoint, "CheckPointLine", new Vector3(0f, 0.8f, checkPointZ), s_gate);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -58,21 +59,21 @@ internal static class TrapSectorKit
 
     /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
     public const float ViewEntranceZ = 0.6f;
-    public const float WideViewBack = 10.5f;
-    public const float WideViewHeight = 11f;
-    public const float WideViewPitch = 38f;
+    public const float TrapViewBack = 10.5f;
+    public const float TrapViewHeight = 11f;
+    public const float TrapViewPitch = 38f;
 
     /// <summary>
-    /// For a trap whose parts drive far to both sides of the track: from the sector's start the
-    /// camera chases a viewpoint pulled back and up behind the runner, wide enough to keep about
-    /// five units to either side of the track on screen at the trap, and goes back behind the
-    /// runner at the sector's end.
+    /// Traps swing, drive and turn well beyond what the close chase view shows in portrait: from
+    /// the sector's start the camera chases a viewpoint pulled back and up behind the runner, wide
+    /// enough to keep about five units to either side of the track on screen at the trap, and goes
+    /// back behind the runner at the sector's end.
     /// </summary>
-    public static void WideView(TrackKit kit, float length)
+    private static void TrapView(TrackKit kit, float length)
     {
         // The viewpoint rides along with the runner from the handover on, so it is placed relative to that spot.
-        var view = kit.Empty("TrapView", new Vector3(0f, WideViewHeight, ViewEntranceZ - WideViewBack));
-        view.Transform.LocalRotation = Rotations.Euler(WideViewPitch, 0f, 0f);
+        var view = kit.Empty("TrapView", new Vector3(0f, TrapViewHeight, ViewEntranceZ - TrapViewBack));
+        view.Transform.LocalRotation = Rotations.Euler(TrapViewPitch, 0f, 0f);
         var camera = view.AddComponent<Camera>();
         // A viewpoint to chase, not a second camera that draws.
         camera.Enabled = false;

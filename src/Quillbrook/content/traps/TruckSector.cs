@@ -28,8 +28,6 @@ internal static class TruckSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, CheckPointZ);
-        // The camera pulls back so the truck's whole run, parked ends included, stays on screen.
-        TrapSectorKit.WideView(kit, Length);
         var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 

@@ -6,21 +6,23 @@ using Quillbrook.Engine;
 namespace Quillbrook.Tests.Traps;
 
 /// <summary>
-/// Where a trap drives far to the sides, the camera pulls back: from the handover to the trap's
-/// entrance the deadly parts near the track stay inside the portrait view, after a death too.
+/// At a trap the camera pulls back: from the handover to the trap's entrance its deadly parts stay
+/// inside the portrait view through their whole motion, after a death too.
 /// </summary>
-public class WideViewCameraTests
+public class TrapViewCameraTests
 {
     private const float PortraitAspect = 540f / 960f;
 
     /// <summary>Sector, how far to the sides of the trap the parts must stay in view, whether the held runner dies there.</summary>
-    public static TheoryData<int, float, bool> Sectors => new()
+    public static TheoryData<int, float, bool> Sectors()
     {
-        // The truck parked at either end as well as crossing.
-        { TrapSectorIds.Truck, float.MaxValue, true },
-        // Traffic streams past from afar: each car from five units short of the track to five beyond.
-        { TrapSectorIds.Car, 5f, false },
-    };
+        var data = new TheoryData<int, float, bool>();
+        foreach (var id in TrapDangerTests.Kinds)
+            // Traffic streams past from afar: each car from five units short of the track to five
+            // beyond. The truck is seen parked at either end, and its runner dies and comes back.
+            data.Add(id, id == TrapSectorIds.Car ? 5f : float.MaxValue, id == TrapSectorIds.Truck);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Sectors))]
@@ -59,7 +61,7 @@ public class WideViewCameraTests
                     return;
                 var lens = GameManager.Instance.mainCamera!.GetComponentInChildren<Camera>()!;
                 var centre = trap.Transform.Position;
-                foreach (var part in trap.GameObject.GetComponentsInChildren<BoxCollider>())
+                foreach (var part in trap.GameObject.GetComponentsInChildren<Collider>())
                     if (part.IsTrigger && part.CompareTag(ColliderTags.Killer))
                         foreach (var corner in Corners(part))
                             if (MathF.Abs(corner.X - centre.X) < reach)
@@ -78,14 +80,17 @@ public class WideViewCameraTests
             Assert.True(respawns > 0, "the runner never died in the trap: the run-up no longer brings it there at a deadly moment");
     }
 
-    private static IEnumerable<Vector3> Corners(BoxCollider box)
+    /// <summary>The corners of a box collider's own box, or of the bounds of any other.</summary>
+    private static IEnumerable<Vector3> Corners(Collider part)
     {
-        var t = box.Transform;
-        var half = box.Size / 2f;
+        var (centre, half) = part is BoxCollider box ? (box.Center, box.Size / 2f) : (part.Bounds.Center, part.Bounds.Extents);
         foreach (var x in new[] { -1f, 1f })
             foreach (var y in new[] { -1f, 1f })
                 foreach (var z in new[] { -1f, 1f })
-                    yield return t.TransformPoint(box.Center + half * new Vector3(x, y, z));
+                {
+                    var corner = centre + half * new Vector3(x, y, z);
+                    yield return part is BoxCollider ? part.Transform.TransformPoint(corner) : corner;
+                }
     }
 
     private static bool InView(Camera lens, Vector3 point)
