@@ -24,6 +24,8 @@ public sealed class FixedCamera : Behaviour
     public float moveSpeed = 5f;
     public float rotationSpeed = 4f;
     private bool isMovable;
+    /// <summary>What the camera chased when the human died.</summary>
+    private Transform? viewAtDeath;
 
     public bool IsMovable => isMovable;
 
@@ -52,8 +54,10 @@ public sealed class FixedCamera : Behaviour
 
     public void OnPlayerKilled(Player runner)
     {
-        if (runner.isHuman)
-            isMovable = false;
+        if (!runner.isHuman)
+            return;
+        isMovable = false;
+        viewAtDeath = target;
     }
 
     public void OnPlayerRespawned(Player runner)
@@ -63,6 +67,11 @@ public sealed class FixedCamera : Behaviour
         moveSpeed = 7f;
         rotationSpeed = 7f;
         isMovable = true;
+        // The respawn hands the camera back to the runner's own anchor; but a sector with its own
+        // viewpoint keeps its checkpoint after the handover, so the runner comes back inside it.
+        if (viewAtDeath.IsAlive() && !ReferenceEquals(viewAtDeath, runner.overHeadCamera))
+            target = viewAtDeath;
+        viewAtDeath = null;
     }
 
     /// <summary>Menu presentation: the world moved out of view, the camera parked, the UI drawn by the camera.</summary>

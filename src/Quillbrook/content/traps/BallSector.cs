@@ -12,6 +12,8 @@ internal static class BallSector
     public const string Store = "TrapBall";
     public const float Speed = 2f;
     public const float EntranceZ = 12f;
+    /// <summary>From here, a runner who died and runs straight on meets the ball at a bad moment again more often than not.</summary>
+    public const float CheckPointZ = 2.3f;
     public const float TrapZ = EntranceZ + 3.4f;
     public const float Length = TrapZ + 4.6f;
     /// <summary>Short enough that the ball stays on screen at both ends of its swing.</summary>
@@ -21,7 +23,7 @@ internal static class BallSector
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, checkPointZ: 2.3f);
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, CheckPointZ);
         var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, EntranceZ, exitZ: TrapZ + BallDiameter / 2f + 0.7f, stores.Get(Store), passAnimation: 1);
         trap.speed = Speed;
         var trapTransform = trap.Transform;

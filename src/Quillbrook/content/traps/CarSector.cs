@@ -24,6 +24,8 @@ internal static class CarSector
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
         var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
+        // Pulled back, the camera shows each car coming well before it reaches the track and leaving after.
+        TrapSectorKit.WideView(kit, Length);
         var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, EntranceZ, exitZ: TrapZ + 1f, stores.Get(Store), passAnimation: 3);
         trap.delay = Delay;
         var trapTransform = trap.Transform;

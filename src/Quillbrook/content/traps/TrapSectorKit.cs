@@ -58,17 +58,21 @@ internal static class TrapSectorKit
 
     /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
     public const float ViewEntranceZ = 0.6f;
+    public const float WideViewBack = 10.5f;
+    public const float WideViewHeight = 11f;
+    public const float WideViewPitch = 38f;
 
     /// <summary>
     /// For a trap whose parts drive far to both sides of the track: from the sector's start the
-    /// camera chases a viewpoint <paramref name="back"/> behind and <paramref name="height"/> above
-    /// the runner, wide enough to keep the whole drive on screen, and goes back behind the runner at its end.
+    /// camera chases a viewpoint pulled back and up behind the runner, wide enough to keep about
+    /// five units to either side of the track on screen at the trap, and goes back behind the
+    /// runner at the sector's end.
     /// </summary>
-    public static void WideView(TrackKit kit, float length, float back, float height, float pitch)
+    public static void WideView(TrackKit kit, float length)
     {
         // The viewpoint rides along with the runner from the handover on, so it is placed relative to that spot.
-        var view = kit.Empty("TrapView", new Vector3(0f, height, ViewEntranceZ - back));
-        view.Transform.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
+        var view = kit.Empty("TrapView", new Vector3(0f, WideViewHeight, ViewEntranceZ - WideViewBack));
+        view.Transform.LocalRotation = Rotations.Euler(WideViewPitch, 0f, 0f);
         var camera = view.AddComponent<Camera>();
         // A viewpoint to chase, not a second camera that draws.
         camera.Enabled = false;

@@ -10,18 +10,26 @@ namespace Quillbrook;
 internal static class TruckSector
 {
     public const string Store = "TrapTruck";
-    public const float EntranceZ = 12f;
+    /// <summary>A long run-up: the truck's whole cycle plays on screen before the runner gets there.</summary>
+    public const float EntranceZ = 18f;
+    /// <summary>
+    /// From here, a runner who died and runs straight on meets the truck at a bad moment again as
+    /// often as not: running blind keeps failing, waiting pays.
+    /// </summary>
+    public const float CheckPointZ = EntranceZ - 8.5f;
     public const float TrapZ = EntranceZ + 3.1f;
     public const float Length = TrapZ + 4.5f;
     /// <summary>Where the truck's middle starts, left of the track; it travels 7 units to the right.</summary>
     public const float ParkX = -3.5f;
-    /// <summary>Long enough to stand off the track at both ends of its run and to cover every lane for most of the way between.</summary>
-    public const float TruckLength = 5f;
+    /// <summary>Long enough to cover every lane for a good part of its run; short enough to stay on screen parked at either end.</summary>
+    public const float TruckLength = 3.2f;
     public const float TruckDepth = 2f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, checkPointZ: 7f);
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, CheckPointZ);
+        // The camera pulls back so the truck's whole run, parked ends included, stays on screen.
+        TrapSectorKit.WideView(kit, Length);
         var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
         var trapTransform = trap.Transform;
 
@@ -36,7 +44,7 @@ internal static class TruckSector
         var cargoLength = TruckLength - 1f;
         TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Cargo", new Vector3(-TruckLength / 2f + cargoLength / 2f, 0.65f, 0f), new Vector3(cargoLength, 1f, TruckDepth), truck.Transform);
         TrapSectorKit.Deadly(kit, PrimitiveType.Cube, "Cab", new Vector3(TruckLength / 2f - 0.5f, 0.55f, 0f), new Vector3(0.95f, 0.8f, TruckDepth * 0.9f), truck.Transform);
-        foreach (var x in new[] { -1.8f, -0.6f, 1.9f })
+        foreach (var x in new[] { -TruckLength / 2f + 0.4f, -TruckLength / 2f + 1.4f, TruckLength / 2f - 0.5f })
             foreach (var z in new[] { -0.5f, 0.5f })
                 TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Wheel", new Vector3(x, 0.15f, z * TruckDepth), new Vector3(0.3f, 0.05f, 0.3f), palette.Edge, truck.Transform)
                     .Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
