@@ -30,7 +30,8 @@ internal sealed partial class SceneRenderer
         // Portrait views are narrow: the boxes narrow with them and keep their texels fine.
         var widthRatio = Math.Clamp(camera.Aspect * 1.25f, 0.6f, 1f);
         _shadowMap.Begin();
-        Rl.Rlgl.DisableBackfaceCulling();
+        // Seen from the light, the outsides of a closed mesh are its nearest faces: the depth the map keeps.
+        FaceCulling.OutsidesOnly();
         for (var cascade = 0; cascade < ShadowMap.Cascades; cascade++)
         {
             if (cascade > 0 && !farThisFrame)

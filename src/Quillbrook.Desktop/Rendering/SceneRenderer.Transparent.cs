@@ -6,9 +6,6 @@ namespace Quillbrook.Desktop;
 
 internal sealed partial class SceneRenderer
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     private readonly List<(int Item, float Distance)> _transparent = new(64);
     private static readonly Comparison<(int Item, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -33,15 +30,13 @@ internal sealed partial class SceneRenderer
         CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
         Rl.Rlgl.DisableDepthMask();
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
-        Rl.Rlgl.EnableBackfaceCulling();
         foreach (var (index, _) in _transparent)
         {
-            Rl.Rlgl.SetCullFace(CullFront);
+            FaceCulling.InsidesOnly();
             DrawLit(_items[index], shadows);
-            Rl.Rlgl.SetCullFace(CullBack);
+            FaceCulling.OutsidesOnly();
             DrawLit(_items[index], shadows);
         }
-        Rl.Rlgl.DisableBackfaceCulling();
         Rl.Raylib.EndBlendMode();
         Rl.Rlgl.EnableDepthMask();
     }

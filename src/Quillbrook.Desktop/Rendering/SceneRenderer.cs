@@ -101,8 +101,9 @@ internal sealed partial class SceneRenderer : IDisposable
         Rl.Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
         Rl.Raylib.BeginMode3D(ToRaylib(camera));
         var view = new ViewFrustum(Rl.Raymath.MatrixMultiply(Rl.Rlgl.GetMatrixModelview(), Rl.Rlgl.GetMatrixProjection()));
-        // Winding is not trusted across generated meshes; depth sorts the faces.
-        Rl.Rlgl.DisableBackfaceCulling();
+        // A software renderer shades every face it is given: the insides of closed meshes would
+        // cost their pixels twice for nothing.
+        FaceCulling.OutsidesOnly();
         Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
         Rl.Rlgl.EnableTexture(shadows ? _shadowMap.DepthTexture : 0);
         Rl.Rlgl.ActiveTextureSlot(0);
@@ -114,7 +115,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
         Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(0);
-        Rl.Rlgl.EnableBackfaceCulling();
+        FaceCulling.Restore();
         Rl.Raylib.EndMode3D();
         Rl.Rlgl.SetClipPlanes(0.01, 1000.0);
     }
@@ -194,6 +195,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawParticles(Vector3 cameraPosition)
     {
         var eye = MirrorPoint(cameraPosition);
+        // The faces are picked by where the eye is, not by their winding.
+        Rl.Rlgl.DisableBackfaceCulling();
         foreach (var ps in RenderScene.ParticleSystems)
         {
             if (!ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
@@ -208,6 +211,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawCalls++;
         }
         Rl.Rlgl.DrawRenderBatchActive();
+        FaceCulling.OutsidesOnly();
     }
 
     private static void DrawFacingCube(Vector3 center, float half, Rl.Color color, Vector3 eye)

@@ -27,15 +27,6 @@ public static partial class Physics
         floor.AddShape(new BoxShape(new JVector(20f, 1f, 20f)));
         floor.Position = new JVector(0f, -0.5f, 0f);
         floor.MotionType = MotionType.Static;
-        // A level's worth of static shapes: the broadphase walks of a real track run long enough
-        // to be compiled in full, and that compile must happen here, not in a race.
-        for (var i = 0; i < 1200; i++)
-        {
-            var block = world.CreateRigidBody();
-            block.AddShape(new BoxShape(new JVector(0.5f, 0.5f, 0.5f)));
-            block.Position = new JVector(-15f + i % 30, 0.25f, -15f + i / 30 % 40 * 0.75f);
-            block.MotionType = MotionType.Static;
-        }
 
         // A small limp chain of the shape kinds a runner's limbs use, with each kind of joint.
         var shapes = new RigidBodyShape[]
