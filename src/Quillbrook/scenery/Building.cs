@@ -60,30 +60,78 @@ public sealed class Building : Behaviour
             StartCoroutine(makeVisible());
     }
 
+    /// <summary>
+    /// The fade-back routine: 0.2 s after the last ask it turns the building solid again, and while
+    /// the building is still see-through it keeps watching. One body per building, rewound at each
+    /// start, so a building that keeps hiding the runner makes no garbage.
+    /// </summary>
     private IEnumerator makeVisible()
     {
-        coroutinePlaying = true;
-        yield return s_checkStep;
-        hitted = false;
-        yield return s_checkStep;
-        if (!hitted)
+        _makeVisible ??= new MakeVisibleRoutine(this);
+        _makeVisible.Reset();
+        return _makeVisible;
+    }
+
+    [NonSerialized] private MakeVisibleRoutine? _makeVisible;
+
+    private void TurnSolid()
+    {
+        transparent = false;
+        if (!rend.IsAlive())
+            return;
+        var materials = rend.Materials;
+        // A material added since the shaders were read keeps the shader it has.
+        for (var i = 0; i < materials.Length; i++)
         {
-            transparent = false;
-            if (rend.IsAlive())
+            if (i < diffuseShader.Count)
+                materials[i].Shader = diffuseShader[i];
+            materials[i].Color *= s_toOpaque;
+        }
+    }
+
+    /// <summary>
+    /// Marks the routine playing, waits a step, clears the ask, waits a step; turns solid when
+    /// nothing asked meanwhile, and goes round again while the building stays see-through.
+    /// </summary>
+    private sealed class MakeVisibleRoutine(Building building) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (_step)
             {
-                var materials = rend.Materials;
-                // A material added since the shaders were read keeps the shader it has.
-                for (var i = 0; i < materials.Length; i++)
-                {
-                    if (i < diffuseShader.Count)
-                        materials[i].Shader = diffuseShader[i];
-                    materials[i].Color *= s_toOpaque;
-                }
+                case 1:
+                    building.hitted = false;
+                    _step = 2;
+                    return true;
+                case 2:
+                    if (!building.hitted)
+                        building.TurnSolid();
+                    building.coroutinePlaying = false;
+                    if (!building.transparent)
+                    {
+                        _step = 3;
+                        return false;
+                    }
+                    goto default;
+                case 3:
+                    return false;
+                default:
+                    building.coroutinePlaying = true;
+                    Current = s_checkStep;
+                    _step = 1;
+                    return true;
             }
         }
-        coroutinePlaying = false;
-        if (transparent)
-            StartCoroutine(makeVisible());
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
     }
 
     protected override void OnTriggerStay(Collider other)
