@@ -23,12 +23,13 @@ internal static partial class WindowGame
         if (!Rl.Raylib.IsWindowReady())
             return NoWindow();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (options.FullScreen)
-            ToggleFullScreen();
 
         using var host = new GameHost(
             new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
             new RaylibInput());
+        // After the host, so the switch is logged as F11's is.
+        if (options.FullScreen)
+            ToggleFullScreen();
         Input.PrimaryKey = KeyCode.UpArrow;
         UpdateScreenSize();
         buildScene();
