@@ -7,9 +7,9 @@ namespace Quillbrook.Desktop;
 /// Draws gathered by what they share (mesh, the material's look, shadow receiving), so that each
 /// group goes to the GPU in one instanced call. The look is what the lit shader reads (colour,
 /// texture, lit or not), not the material object: renderers that each got their own copy of a
-/// material (a runner's limbs) still go out together. Filled and emptied every frame; the groups' storage is kept (and
-/// sorting moves indices, not groups, so each group's storage keeps the size it grew to), so a
-/// steady scene allocates nothing.
+/// material (a runner's limbs) still go out together. Filled and emptied every frame; the groups'
+/// storage is kept (and sorting moves indices, not groups, so each group's storage keeps the size
+/// it grew to), so a steady scene allocates nothing.
 /// </summary>
 internal sealed class InstanceBatches
 {
@@ -27,7 +27,8 @@ internal sealed class InstanceBatches
 
     public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
-        var key = (mesh, Look.Of(material), receiveShadows);
+        var look = Look.Of(material);
+        var key = (mesh, look, receiveShadows);
         if (!_slots.TryGetValue(key, out var slot))
         {
             slot = Count++;
@@ -37,7 +38,7 @@ internal sealed class InstanceBatches
             if (slot == _order.Length)
                 Array.Resize(ref _order, _order.Length * 2);
             _order[slot] = slot;
-            _batches[slot].Start(mesh, key.Item2, receiveShadows);
+            _batches[slot].Start(mesh, look, receiveShadows);
         }
         _batches[slot].Add(transform, size);
     }

@@ -32,5 +32,5 @@ internal static class SoftwareRasterThreads
         }
     }
 
-    public static int Count(int cores) => Math.Max(1, cores > 2 * LeftFree ? cores - LeftFree : cores);
+    private static int Count(int cores) => Math.Max(1, cores > 2 * LeftFree ? cores - LeftFree : cores);
 }
