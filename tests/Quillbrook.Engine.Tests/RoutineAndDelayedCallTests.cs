@@ -35,6 +35,14 @@ public sealed class RoutineAndDelayedCallTests : IDisposable
             Calls.Add("outer.end");
         }
 
+        /// <summary>Two steps a frame apart, each noted with the caller's label.</summary>
+        public IEnumerator TwoSteps()
+        {
+            Calls.Add(Label + ".1");
+            yield return null;
+            Calls.Add(Label + ".2");
+        }
+
         private IEnumerator Inner()
         {
             Calls.Add("inner.start");
@@ -83,5 +91,34 @@ public sealed class RoutineAndDelayedCallTests : IDisposable
         Assert.Equal(["outer.start", "inner.start"], Calls);
         _host.RunFor(0.2);
         Assert.Equal(["outer.start", "inner.start", "inner.end", "outer.after-inner", "outer.end"], Calls);
+    }
+
+    [Fact]
+    public void A_reused_routine_handle_is_not_stopped_by_the_behaviour_that_ran_it_before()
+    {
+        var first = NewCaller("first");
+        var second = NewCaller("second");
+        first.RunCoroutine(first.TwoSteps());
+        _host.Step(2); // first's routine has ended and its handle is free again
+        second.RunCoroutine(second.TwoSteps());
+
+        first.StopAllCoroutines();
+        _host.Step(2);
+
+        Assert.Equal(new[] { "first.1", "first.2", "second.1", "second.2" }, Calls);
+    }
+
+    [Fact]
+    public void A_stopped_routine_stays_stopped_when_its_handle_runs_another()
+    {
+        var caller = NewCaller("caller");
+        var other = NewCaller("other");
+        caller.RunCoroutine(caller.TwoSteps());
+        caller.StopAllCoroutines();
+        _host.Step();
+        other.RunCoroutine(other.TwoSteps());
+        _host.Step(2);
+
+        Assert.Equal(new[] { "caller.1", "other.1", "other.2" }, Calls);
     }
 }

@@ -10,19 +10,40 @@ public abstract partial class Behaviour
     public Routine StartCoroutine(IEnumerator body)
     {
         var routine = new Routine(this, body);
+        BeginRoutine(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle the caller does not keep (it stops with the behaviour's other
+    /// routines only). Its handle is reused once it has ended, so starting one often makes no garbage.
+    /// </summary>
+    public void RunCoroutine(IEnumerator body)
+    {
+        var routine = RoutineScheduler.Rent(this, body);
+        if (!BeginRoutine(routine))
+            RoutineScheduler.Return(routine);
+    }
+
+    /// <summary>False when the behaviour cannot run routines now (the routine is stopped at once).</summary>
+    private bool BeginRoutine(Routine routine)
+    {
         if (!GameObject.IsLiveAndActive || IsDestroyed)
         {
             Log.Error($"Routine not started: '{Name}' is inactive.");
             routine.Stop();
-            return routine;
+            return false;
         }
         _routines ??= new List<Routine>(2);
         _routines.RemoveAll(static r => !r.IsRunning);
         _routines.Add(routine);
         RoutineScheduler.Add(routine);
         routine.Step();
-        return routine;
+        return true;
     }
+
+    /// <summary>Drops an ended routine from this behaviour's list, before its handle is reused.</summary>
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     public void StopCoroutine(Routine? routine)
     {

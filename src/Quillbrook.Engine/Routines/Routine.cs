@@ -20,15 +20,28 @@ public sealed class Routine
     private Func<bool>? _condition;
     private Routine? _awaited;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, bool reusable = false)
     {
         Owner = owner;
         _body = body;
+        Reusable = reusable;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Nobody holds this handle: once the routine has ended it may be started again as another.</summary>
+    internal bool Reusable { get; }
+
+    /// <summary>Starts an ended reusable routine afresh on a new body.</summary>
+    internal void Restart(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _body = body;
+        _wait = WaitKind.None;
+        IsRunning = true;
+    }
 
     internal void Stop()
     {

@@ -22,6 +22,8 @@ public partial class BotAI
         currentAct = 0;
         passID = -1;
         chosenPass = null;
+        if (!s_live.Contains(this))
+            s_live.Add(this);
         // Once only, however often the driver is initialised.
         Unsubscribe();
         GameManager.RaceStarted += OnRaceStarted;
@@ -37,7 +39,22 @@ public partial class BotAI
         }
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        s_live.Remove(this);
+        Unsubscribe();
+    }
+
+    // Live drivers: a record that a store dropped is recorded into again only once none replays it.
+    private static readonly List<BotAI> s_live = new();
+
+    internal static bool AnyReplays(PassThrough pass)
+    {
+        foreach (var driver in s_live)
+            if (ReferenceEquals(driver.chosenPass, pass))
+                return true;
+        return false;
+    }
 
     private void Unsubscribe()
     {

@@ -20,11 +20,11 @@ public partial class BotAI
         }
         playingRecord = true;
         delay = 0f;
-        StartCoroutine(WaitBeforeStop(0f));
+        RunCoroutine(WaitBeforeStop(0f));
         trap = entered;
         var difficulty = PlayerDataManager.Data.currentDifficulty;
         passID = GameRandom.Range(0, Math.Min(passes.Count, difficulty + 3));
-        Log.Info("Выбранный метод прохождения:" + passID);
+        Log.Info(PassLines.Chosen(passID));
         chosenPass = passes[passID];
         times = chosenPass.times;
         acts = chosenPass.acts;
@@ -37,7 +37,7 @@ public partial class BotAI
             return;
         if (ToolBox.Instance.recordPlayersActions && passID >= 0)
         {
-            Log.Info("Бурвик покинул здание: " + passID);
+            Log.Info(PassLines.Passed(passID));
             Score(+1);
         }
         ResetPlayingRecord();
@@ -49,7 +49,7 @@ public partial class BotAI
             return;
         if (ToolBox.Instance.recordPlayersActions && passID >= 0)
         {
-            Log.Info("Бурвик НЕ покинул здание: " + passID);
+            Log.Info(PassLines.Failed(passID));
             Score(-1);
         }
         ResetPlayingRecord();

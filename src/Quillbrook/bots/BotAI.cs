@@ -49,9 +49,49 @@ public partial class BotAI : Behaviour
         }
     }
 
+    /// <summary>Waits <paramref name="_time"/> seconds, then lets go.</summary>
     public IEnumerator WaitBeforeStop(float _time)
     {
-        yield return new WaitForSeconds(_time);
-        actPressed = 0;
+        // One body per bot, rewound at each trap; a second one only while the first still waits.
+        if (_waitBeforeStop is null || _waitBeforeStop.Waiting)
+            _waitBeforeStop = new StopAfterWait(this);
+        _waitBeforeStop.Rewind(_time);
+        return _waitBeforeStop;
+    }
+
+    private StopAfterWait? _waitBeforeStop;
+
+    private sealed class StopAfterWait(BotAI bot) : IEnumerator
+    {
+        private WaitForSeconds? _wait;
+        private bool _yielded;
+
+        public bool Waiting { get; private set; }
+
+        public object? Current => _wait;
+
+        public void Rewind(float seconds)
+        {
+            if (_wait is null || _wait.Seconds != seconds)
+                _wait = new WaitForSeconds(seconds);
+            _yielded = false;
+            Waiting = true;
+        }
+
+        public bool MoveNext()
+        {
+            if (!Waiting)
+                return false;
+            if (!_yielded)
+            {
+                _yielded = true;
+                return true;
+            }
+            Waiting = false;
+            bot.actPressed = 0;
+            return false;
+        }
+
+        public void Reset() => Rewind(_wait?.Seconds ?? 0f);
     }
 }

@@ -16,8 +16,8 @@ public partial class Recorder
         Player.EnteredTrap += OnEnteredTrap;
         Player.LeftTrap += OnLeftTrap;
         MapManager.RaceFinished += OnRaceFinished;
-        times = new List<float>();
-        acts = new List<int>();
+        MakeSpare();
+        TakeFreshLists();
     }
 
     protected override void OnDestroy() => Unsubscribe();

@@ -31,27 +31,98 @@ public partial class Recorder : Behaviour
     {
         Log.Info("Record stopped");
         recording = false;
-        if (times.Count >= 1 && trap?.trapData is { } store)
+        var saved = times.Count >= 1 && trap?.trapData is not null;
+        if (saved && trap!.trapData is { } store)
         {
-            var pass = new PassThrough
-            {
-                done = _done,
-                startAnimTime = startAnimTime,
-                delay = delay,
-                times = times,
-                acts = acts,
-                elapsedTime = passedTime,
-                approveCount = 0,
-            };
-            Log.Info(trap.Name + " passthrough saved");
+            var pass = _next ?? new PassThrough();
+            _next = null;
+            pass.done = _done;
+            pass.startAnimTime = startAnimTime;
+            pass.delay = delay;
+            pass.times = times;
+            pass.acts = acts;
+            pass.elapsedTime = passedTime;
+            pass.approveCount = 0;
+            Log.Info(SavedLine(trap.Name));
             store.passes.Add(pass);
             Sort.PassThrough(store.passes);
             if (store.passes.Count > TrapData.MaxPasses)
-                store.passes.RemoveAt(store.passes.Count - 1);
+            {
+                var last = store.passes.Count - 1;
+                KeepDropped(store.passes[last]);
+                store.passes.RemoveAt(last);
+            }
         }
         delay = 0f;
-        times = new List<float>();
-        acts = new List<int>();
+        if (saved)
+            TakeFreshLists();
+        else
+        {
+            // Nothing went into a record: the empty lists serve again.
+            times.Clear();
+            acts.Clear();
+        }
+    }
+
+    // Empty records to record into: made ahead while a level is built, so that saving a pass
+    // during the race makes nothing, and records that full stores dropped.
+    private static readonly List<PassThrough> s_spare = new();
+    private const int SpareMade = 16;
+    private const int SpareKept = 32;
+    private const int ActionsAhead = 8;
+
+    // The spare record that the lists being recorded into belong to, if they came from one.
+    private PassThrough? _next;
+
+    /// <summary>Tops the spare records up; called where a long frame does no harm.</summary>
+    private static void MakeSpare()
+    {
+        while (s_spare.Count < SpareMade)
+            s_spare.Add(new PassThrough { times = new List<float>(ActionsAhead), acts = new List<int>(ActionsAhead) });
+    }
+
+    private static void KeepDropped(PassThrough pass)
+    {
+        if (s_spare.Count < SpareKept)
+            s_spare.Add(pass);
+    }
+
+    /// <summary>
+    /// The saved lists belong to their record now. The next recording goes into the lists of a
+    /// spare record that no bot is replaying (a dropped one may still be), or into new ones.
+    /// </summary>
+    private void TakeFreshLists()
+    {
+        _next = null;
+        for (var i = s_spare.Count - 1; i >= 0; i--)
+        {
+            if (BotAI.AnyReplays(s_spare[i]))
+                continue;
+            _next = s_spare[i];
+            s_spare[i] = s_spare[^1];
+            s_spare.RemoveAt(s_spare.Count - 1);
+            break;
+        }
+        if (_next is null)
+        {
+            times = new List<float>();
+            acts = new List<int>();
+            return;
+        }
+        times = _next.times;
+        acts = _next.acts;
+        times.Clear();
+        acts.Clear();
+    }
+
+    // One line per trap name, made at its first save.
+    private static readonly Dictionary<string, string> s_savedLines = new();
+
+    private static string SavedLine(string trapName)
+    {
+        if (!s_savedLines.TryGetValue(trapName, out var line))
+            s_savedLines[trapName] = line = trapName + " passthrough saved";
+        return line;
     }
 
     private void Record(int act)

@@ -66,7 +66,7 @@ public sealed partial class Player
     {
         _randomAnimation ??= new RandomAnimationLoop(this);
         _randomAnimation.Reset();
-        StartCoroutine(_randomAnimation);
+        RunCoroutine(_randomAnimation);
     }
 
     private void RedrawAnimations()

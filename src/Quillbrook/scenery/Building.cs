@@ -57,7 +57,7 @@ public sealed class Building : Behaviour
             }
         }
         if (!coroutinePlaying)
-            StartCoroutine(makeVisible());
+            RunCoroutine(makeVisible());
     }
 
     /// <summary>
