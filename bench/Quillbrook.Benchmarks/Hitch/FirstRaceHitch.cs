@@ -51,6 +51,7 @@ public static class FirstRaceHitch
                 frameStart = end;
                 clock.Restart();
             });
+            var mean = frames.Average(f => f.Ms);
             frames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
             slowest[r] = frames[0].Ms;
             if (jit is not null && r == 0)
@@ -58,7 +59,7 @@ public static class FirstRaceHitch
             var human = PlayerManager.Instance.humanPlayer!.GetComponent<Player>()!;
             var worst = string.Join("; ", frames.Take(SlowestShown).Select(f => FormattableString.Invariant($"{f.Ms:F2} ms at frame {f.Frame}{f.What}")));
             Console.WriteLine(FormattableString.Invariant(
-                $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, slowest frame {slowest[r]:F2} ms ({worst})"));
+                $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, mean frame {mean * 1000:F0} µs, slowest frame {slowest[r]:F2} ms ({worst})"));
         }
         if (races >= 5)
             Console.WriteLine(FormattableString.Invariant($"first race's slowest frame / fifth's: {slowest[0] / slowest[4]:F2}"));

@@ -48,6 +48,7 @@ internal static partial class PhysicsSystem
         s_bodies.Clear();
         s_statics.Clear();
         s_shapeOwners.Clear();
+        ResetRetiredStatics();
         ResetJoints();
         s_world?.Dispose();
         s_world = null;

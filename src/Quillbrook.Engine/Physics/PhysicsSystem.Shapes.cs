@@ -23,8 +23,10 @@ internal static partial class PhysicsSystem
         }
         else
         {
+            if (c.BodyShape is not null)
+                c.StaticHandle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
             ForgetShape(c);
-            s_world!.Remove(c.StaticHandle);
+            RetireStatic(c.StaticHandle, null, default);
         }
         c.StaticHandle = null;
         var last = s_statics[^1];
@@ -34,11 +36,11 @@ internal static partial class PhysicsSystem
         c.StaticSlot = -1;
     }
 
-    /// <summary>A collider that leaves the world takes its kept static body out with it.</summary>
+    /// <summary>A collider that leaves the world hands its kept static body and shape on to the next one.</summary>
     private static void DropSpareStatic(Collider c)
     {
         if (c.SpareStatic is not null)
-            s_world?.Remove(c.SpareStatic);
+            RetireStatic(c.SpareStatic, c.SpareShape, c.SpareKey);
         c.SpareStatic = null;
         c.SpareShape = null;
     }
@@ -123,14 +125,9 @@ internal static partial class PhysicsSystem
     private static void AddStatic(Collider c)
     {
         c.Refresh();
-        var handle = c.SpareStatic;
+        var handle = c.SpareStatic ?? TakeRetiredStatic(c);
         c.SpareStatic = null;
-        if (handle is null)
-        {
-            handle = s_world!.CreateRigidBody();
-            handle.Tag = c;
-            handle.MotionType = MotionType.Static;
-        }
+        handle.Tag = c;
         c.StaticHandle = handle;
         c.StaticSlot = s_statics.Count;
         s_statics.Add(c);

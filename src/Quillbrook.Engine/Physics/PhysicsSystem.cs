@@ -59,7 +59,9 @@ internal static partial class PhysicsSystem
         c.Slot = -1;
         s_grid.Remove(c);
         EndContactsOf(c);
-        RemoveStatic(c);
+        // One that has just turned trigger (a runner coming back) still has the body it had as a
+        // solid: its shape is handed on with it.
+        RemoveStatic(c, keep: c.IsTrigger);
         DropSpareStatic(c);
         if (!c.IsTrigger || c.BodyShape is not null)
             SolidsChanged();

@@ -69,4 +69,45 @@ public sealed class SwitchedBodyTests : IDisposable
         _host.RunFor(0.5);
         Assert.True(ball.Transform.Position.Y < 0.5f, $"still held at {ball.Transform.Position}");
     }
+
+    public enum Handover { SameColliderBackOn, DestroyedAndMadeAnew }
+
+    /// <summary>
+    /// A solid without a rigid body, as a runner's own collider at a death or a level's track, that
+    /// comes back after a respawn or in the next level, on the static body its last owner left.
+    /// </summary>
+    [Theory]
+    [InlineData(Handover.SameColliderBackOn)]
+    [InlineData(Handover.DestroyedAndMadeAnew)]
+    public void A_solid_on_a_handed_on_static_body_holds_things_up_where_it_stands_now(Handover handover)
+    {
+        var floor = new GameObject("floor");
+        var box = floor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 0.2f, 2f);
+        _host.Step();
+        // Trigger and back, switched off and on in the same call, as a respawn does; or gone with its level.
+        box.IsTrigger = true;
+        floor.SetActive(false);
+        if (handover == Handover.DestroyedAndMadeAnew)
+        {
+            EngineObject.Destroy(floor);
+            _host.Step();
+            floor = new GameObject("next floor");
+            box = floor.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 0.2f, 2f);
+            box.IsTrigger = true;
+        }
+        floor.Transform.Position = new Vector3(5f, 1f, 0f);
+        floor.SetActive(true);
+        _host.Step();
+        box.IsTrigger = false;
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(5f, 1.4f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<Rigidbody>();
+
+        _host.RunFor(1.0);
+
+        Assert.True(ball.Transform.Position.Y > 1f, $"the floor did not hold the ball ({ball.Transform.Position})");
+    }
 }
