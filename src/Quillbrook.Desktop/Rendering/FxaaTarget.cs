@@ -59,7 +59,9 @@ internal sealed class FxaaTarget : IDisposable
         if (filter && Scaled)
         {
             // Filter at the small size (a quarter of the fetches at half scale), then stretch once.
+            // Window coordinates, mapped onto the small texture as the scene was.
             Rl.Rlgl.EnableFramebuffer(_filtered.Id);
+            Rl.Rlgl.Viewport(0, 0, source.Width, source.Height);
             Filter(source);
             source = _filtered.Texture;
         }

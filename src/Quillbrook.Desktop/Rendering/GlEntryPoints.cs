@@ -44,6 +44,7 @@ internal static unsafe class GlEntryPoints
         public delegate* unmanaged<int, uint, void> BindTexture;
         public delegate* unmanaged<int, int, int, void> TexParameteri;
         public delegate* unmanaged<int, byte*> GetString;
+        public delegate* unmanaged<void> Flush;
 
         /// <summary>True when the context draws on the processor (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
         public bool IsSoftwareRenderer()
@@ -76,6 +77,7 @@ internal static unsafe class GlEntryPoints
         calls.BindTexture = (delegate* unmanaged<int, uint, void>)Find(library, "glBindTexture", ref ok);
         calls.TexParameteri = (delegate* unmanaged<int, int, int, void>)Find(library, "glTexParameteri", ref ok);
         calls.GetString = (delegate* unmanaged<int, byte*>)Find(library, "glGetString", ref ok);
+        calls.Flush = (delegate* unmanaged<void>)Find(library, "glFlush", ref ok);
         return ok ? calls : null;
     }
 

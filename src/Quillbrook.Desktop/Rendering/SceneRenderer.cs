@@ -5,11 +5,12 @@ using Rl = Raylib_cs;
 namespace Quillbrook.Desktop;
 
 /// <summary>
-/// Draws the engine's render model: a shadow pass from the first directional light, the opaque
-/// renderers lit with shadows and fog, then the transparent ones back to front. Only what the
-/// camera (or, for shadows, the light's box) can see is drawn, and renderers that share a mesh and
-/// a material go out as one instanced call. The engine's frame (x right when looking along +z) is
-/// mirrored on x into the window's right-handed frame, so it shows unmirrored on screen.
+/// Draws the engine's render model: the opaque renderers lit with shadows and fog, the transparent
+/// ones back to front, then the shadow pass from the first directional light that the next frame
+/// reads. Only what the camera (or, for shadows, the light's box) can see is drawn, and renderers
+/// that share a mesh and a material go out as one instanced call. The engine's frame (x right
+/// when looking along +z) is mirrored on x into the window's right-handed frame, so it shows
+/// unmirrored on screen.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitProgram _lit;
     private readonly LitProgram _litInstanced;
     private readonly InstanceBatches _opaque = new();
+    private bool _shadowMapDrawn;
 
     public SceneRenderer(GpuResources gpu, int shadowMapSize = 768)
     {
@@ -79,8 +81,11 @@ internal sealed partial class SceneRenderer : IDisposable
         var lightDir = light is not null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lightColor = light is not null ? light.Color * light.Intensity : Color.White;
         var shadows = light is not null && light.CastsShadows && _shadowMap.Valid;
-        if (shadows)
+        // The map is drawn after the scene, for the next frame, so that it rasterises while other
+        // work goes on instead of holding up the lit shader's first read; only a fresh map comes first.
+        if (shadows && !_shadowMapDrawn)
             DrawShadowCasters(camera, lightDir, target, width, height);
+        _shadowMapDrawn = shadows;
 
         var amb = RenderSettings.AmbientLight;
         var fog = RenderSettings.FogColor;
@@ -115,8 +120,10 @@ internal sealed partial class SceneRenderer : IDisposable
         Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
         Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(0);
-        FaceCulling.Restore();
         Rl.Raylib.EndMode3D();
+        if (shadows)
+            DrawShadowCasters(camera, lightDir, target, width, height);
+        FaceCulling.Restore();
         Rl.Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 

@@ -22,9 +22,12 @@ internal sealed class SceneTarget : IDisposable
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
     private readonly bool _budgeted;
+    private readonly GlEntryPoints.Calls? _gl = GlEntryPoints.Load();
     private AntiAliasing _current = AntiAliasing.Off;
     // No filter, but a scene smaller than the window: drawn through the texture all the same.
     private bool _plainScaled;
+    // The window size the scene in the target was drawn for.
+    private (int Width, int Height) _drawnFor;
 
     // Measured under the software renderer: four samples cost about twice what the filter costs,
     // roughly doubling the frame at the default window size.
@@ -42,9 +45,16 @@ internal sealed class SceneTarget : IDisposable
         _ => _plainScaled ? _fxaa.Framebuffer : 0,
     };
 
+    /// <summary>
+    /// Whether the target holds a scene drawn for a window of this size that can still be brought in:
+    /// a scene drawn into the window itself is gone with the swap.
+    /// </summary>
+    public bool Holds(int width, int height) => Framebuffer != 0 && _drawnFor == (width, height);
+
     /// <summary>Binds the target for a window of this size; returns the size the scene is drawn at.</summary>
     public (int Width, int Height) Begin(int width, int height)
     {
+        _drawnFor = (width, height);
         _current = _mode;
         if (_current == AntiAliasing.Msaa && !_msaa.Begin(width, height))
             _current = AntiAliasing.Fxaa;
@@ -65,6 +75,16 @@ internal sealed class SceneTarget : IDisposable
             _msaa.End();
         else if (_current == AntiAliasing.Fxaa || _plainScaled)
             _fxaa.End(filter: _current == AntiAliasing.Fxaa);
+    }
+
+    /// <summary>
+    /// Hands what was drawn to the renderer now: a software renderer rasterises only once it is
+    /// flushed, which binding another target does not do by itself.
+    /// </summary>
+    public unsafe void Submit()
+    {
+        if (_gl is not null)
+            _gl.Flush();
     }
 
     public void Dispose()

@@ -74,19 +74,21 @@ internal static partial class WindowGame
             var camera = SceneRenderer.ViewCamera();
             var (width, height) = (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             Rl.Raylib.BeginDrawing();
-            // The sky, the backdrop canvases and the scene go through the anti-aliased target.
-            var (sceneWidth, sceneHeight) = target.Begin(width, height);
-            Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
-            SkyGradient.Draw(camera, width, height);
-            ui.Draw(cameraSpace: true);
-            var uiCalls = ui.DrawCalls;
-            scene.Draw(camera, target.Framebuffer, sceneWidth, sceneHeight);
-            Rl.Rlgl.DrawRenderBatchActive();
+            // The scene drawn after the last swap has been rasterised while that frame waited for
+            // its slot and this one simulated; only a first frame, a new size or a scene drawn
+            // straight into the window is drawn here.
+            var uiCalls = 0;
+            if (!target.Holds(width, height))
+                uiCalls = DrawScene(target, scene, ui, camera, width, height);
             target.End();
             ui.Draw(cameraSpace: false);
             if (!TakeScreenshots(options, Time.FrameCount))
                 screenshotFailed = true;
             Rl.Raylib.EndDrawing();
+            // This frame's scene, shown with the next frame's overlay: one frame of latency buys
+            // the rasteriser a whole frame's time alongside the game's own work.
+            if (target.Holds(width, height))
+                uiCalls = DrawScene(target, scene, ui, camera, width, height);
 
             var workMs = (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -113,6 +115,28 @@ internal static partial class WindowGame
         Rl.Raylib.CloseWindow();
         // A picture that was asked for and not written fails the run (its line is in the log).
         return screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The sky, the backdrop canvases and the 3D scene into the anti-aliased target, handed to the
+    /// renderer at once; leaves the window bound. Returns the backdrop's draw calls.
+    /// </summary>
+    private static int DrawScene(SceneTarget target, SceneRenderer scene, UiRenderer ui, Camera? camera, int width, int height)
+    {
+        var (sceneWidth, sceneHeight) = target.Begin(width, height);
+        Rl.Raylib.ClearBackground(SceneRenderer.ToRaylib(SceneRenderer.SkyColor(camera)));
+        SkyGradient.Draw(camera, width, height);
+        ui.Draw(cameraSpace: true);
+        var backdropCalls = ui.DrawCalls;
+        scene.Draw(camera, target.Framebuffer, sceneWidth, sceneHeight);
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (target.Framebuffer != 0)
+        {
+            Rl.Rlgl.DisableFramebuffer();
+            target.Submit();
+        }
+        Rl.Rlgl.Viewport(0, 0, width, height);
+        return backdropCalls;
     }
 
     /// <summary>From the launch of the process, so the runtime's own start-up counts too.</summary>
