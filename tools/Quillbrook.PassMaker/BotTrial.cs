@@ -2,6 +2,9 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.PassMaker;
 
+/// <summary>What one checking bot came to: whether it got through, and how long its replay took.</summary>
+public readonly record struct BotRun(bool Survived, float ReplaySeconds);
+
 /// <summary>
 /// One bot through the trap with <paramref name="pass"/> as the only pass of the store: it arrives
 /// at whatever phase its start gives it, waits for the pass's phase and replays it.
@@ -10,7 +13,14 @@ public static class BotTrial
 {
     private const float Timeout = 45f;
 
-    public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed)
+    public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed) =>
+        Run(pass, trapSectorId, lane, startDelay, seed).Survived;
+
+    /// <summary>
+    /// The replay time runs from the moment the phase matched to the exit: what the pass costs a
+    /// bot that never has to wait, the same from every arrival.
+    /// </summary>
+    public static BotRun Run(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed)
     {
         using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
         // A copy: the bot scores what it replays, and the shipped pass starts unscored.
@@ -27,15 +37,19 @@ public static class BotTrial
         rig.Host.RunUntil(() => Time.GameTime >= startDelay, 2000);
         TrapRig.RaceStarted = true;
         var replayed = false;
+        var matchedAt = float.NaN;
         rig.Host.RunUntil(() =>
         {
             replayed |= driver.playingRecord;
+            if (driver.goodAnimState && float.IsNaN(matchedAt))
+                matchedAt = Time.GameTime;
             return !bot.isAlive || (replayed && !driver.playingRecord) || Time.GameTime > Timeout;
         }, 6000);
-        if (!bot.isAlive || !replayed || driver.playingRecord)
-            return false;
+        if (!bot.isAlive || !replayed || driver.playingRecord || float.IsNaN(matchedAt))
+            return default;
+        var replay = Time.GameTime - matchedAt;
         // Clear of the trap, not just past its exit line.
         rig.Host.RunFor(1.5);
-        return bot.isAlive;
+        return new BotRun(bot.isAlive, replay);
     }
 }

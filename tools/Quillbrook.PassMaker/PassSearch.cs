@@ -17,6 +17,8 @@ internal sealed record StoreSummary(string Store, float Cycle, int HumanTrials, 
 internal static class PassSearch
 {
     private const int MaxCandidates = 36;
+    private const int MaxChecked = 72;
+    private const int MinPasses = 3;
     private const int MaxPasses = 16;
     private const float ReadyGap = 0.45f;
 
@@ -51,48 +53,89 @@ internal static class PassSearch
         }
         log.WriteLine($"  {survivors.Count} of {trials.Count} human runs got through");
 
-        // Each candidate is checked by bots on every lane from several arrival moments; those that
-        // always get through are kept, and if none does, the ones that do best.
-        var candidates = Spread(survivors, MaxCandidates);
-        var scored = new List<(PassThrough Pass, int Survived)>();
+        // Candidates are checked by bots on every lane from several arrival moments, the ways that
+        // stand still least first, until a standing time gives enough passes that always get bots
+        // through; if none does, the ones that do best are kept. Of those, only the ones that replay
+        // about as quickly as the quickest.
+        var scored = new List<(PassThrough Pass, int Survived, float Replay)>();
         var botRuns = 0;
         var botSurvived = 0;
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var survived = BotsGetThrough(candidates[i], trapSectorId, cycle);
-            botRuns += BotChecks;
-            botSurvived += survived;
-            scored.Add((candidates[i], survived));
-            Progress(log, store, "candidates", i + 1, candidates.Count);
-        }
-        scored.Sort((a, b) => b.Survived.CompareTo(a.Survived));
-        var best = scored.Count > 0 ? scored[0].Survived : 0;
         var kept = new List<PassThrough>();
-        foreach (var (pass, survived) in scored)
-            if (kept.Count < MaxPasses && (survived == BotChecks || (best < BotChecks && survived == best && best > 0)))
+        foreach (var tier in survivors.GroupBy(pass => MathF.Round(StandingTime(pass), 1)).OrderBy(tier => tier.Key))
+        {
+            var candidates = Spread(tier.ToList(), Math.Min(MaxCandidates, MaxChecked - scored.Count));
+            for (var i = 0; i < candidates.Count; i++)
             {
-                // The bots of the check scored the pass as they score any pass they replay.
-                pass.approveCount = survived - (BotChecks - survived);
-                kept.Add(pass);
+                var (survived, replay) = BotsGetThrough(candidates[i], trapSectorId, cycle);
+                botRuns += BotChecks;
+                botSurvived += survived;
+                scored.Add((candidates[i], survived, replay));
+                Progress(log, store, $"candidates standing {tier.Key:0.0} s", i + 1, candidates.Count);
             }
+            kept = Keep(scored);
+            if (scored.Count >= MaxChecked || (kept.Count >= MinPasses && BestSurvived(scored) == BotChecks))
+                break;
+        }
+        var best = BestSurvived(scored);
         if (best < BotChecks)
             log.WriteLine($"  no pass got every bot through; keeping the {kept.Count} that got {best} of {BotChecks} through");
         log.WriteLine($"  {kept.Count} passes kept");
         var share = botRuns == 0 ? 0.0 : (double)botSurvived / botRuns;
-        return (kept, new StoreSummary(store, cycle, trials.Count, survivors.Count, candidates.Count, kept.Count, share));
+        return (kept, new StoreSummary(store, cycle, trials.Count, survivors.Count, scored.Count, kept.Count, share));
     }
+
+    /// <summary>
+    /// The passes that got the most checking bots through, the quickest first, and of those only
+    /// the ones that replay within <see cref="TrialPlan.ReplayMargin"/> of the quickest, scored as the bots
+    /// of the check scored them (as bots score any pass they replay).
+    /// </summary>
+    private static List<PassThrough> Keep(List<(PassThrough Pass, int Survived, float Replay)> scored)
+    {
+        var ranked = scored.Where(s => s.Survived > 0).OrderByDescending(s => s.Survived).ThenBy(s => s.Replay).ToList();
+        var kept = new List<PassThrough>();
+        if (ranked.Count == 0)
+            return kept;
+        var (best, quickest) = (ranked[0].Survived, ranked[0].Replay);
+        foreach (var (pass, survived, replay) in ranked)
+            if (kept.Count < MaxPasses && survived == best && replay <= quickest + TrialPlan.ReplayMargin)
+            {
+                pass.approveCount = survived - (BotChecks - survived);
+                kept.Add(pass);
+            }
+        return kept;
+    }
+
+    private static int BestSurvived(List<(PassThrough Pass, int Survived, float Replay)> scored) =>
+        scored.Count > 0 ? scored.Max(s => s.Survived) : 0;
 
     private static int BotChecks => TrialPlan.BotLanes.Length * TrialPlan.BotArrivals;
 
-    private static int BotsGetThrough(PassThrough pass, int trapSectorId, float cycle)
+    /// <summary>How many checking bots got through, and their mean replay time (infinite if none did).</summary>
+    private static (int Survived, float Replay) BotsGetThrough(PassThrough pass, int trapSectorId, float cycle)
     {
         var seed = 1000;
         var survived = 0;
+        var replay = 0f;
         foreach (var lane in TrialPlan.BotLanes)
             foreach (var delay in TrialPlan.BotDelays(cycle))
-                if (BotTrial.Survives(pass, trapSectorId, lane, delay, seed++))
-                    survived++;
-        return survived;
+            {
+                var run = BotTrial.Run(pass, trapSectorId, lane, delay, seed++);
+                if (!run.Survived)
+                    continue;
+                survived++;
+                replay += run.ReplaySeconds;
+            }
+        return (survived, survived > 0 ? replay / survived : float.PositiveInfinity);
+    }
+
+    /// <summary>Seconds the recorded human stood still inside the trap.</summary>
+    private static float StandingTime(PassThrough pass)
+    {
+        var standing = 0f;
+        for (var i = 0; i < pass.acts.Count; i++)
+            if (pass.acts[i] == 0)
+                standing += (i + 1 < pass.times.Count ? pass.times[i + 1] : pass.elapsedTime) - pass.times[i];
+        return standing;
     }
 
     /// <summary>A progress line at every tenth of the way.</summary>

@@ -11,6 +11,12 @@ public static class TrialPlan
     public static readonly float[] BotLanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
     /// <summary>Bots check a pass arriving at this many moments spread over one cycle: a bot that comes while the trap is already past the pass's phase starts at once, and the pass must hold then too.</summary>
     public const int BotArrivals = 5;
+    /// <summary>
+    /// How much slower than the quickest a shipped pass may replay. A bot picks at random among the
+    /// first few passes of a store while a runner who knows the trap takes the best one, so a store
+    /// whose first passes are slower ways through hands that runner the race.
+    /// </summary>
+    public const float ReplayMargin = 0.15f;
     private const float GoStep = 0.3f;
 
     private static readonly Pause[][] s_pauses =
