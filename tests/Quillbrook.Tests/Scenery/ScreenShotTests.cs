@@ -1,4 +1,5 @@
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Scenery.Tests;
 
@@ -33,6 +34,22 @@ public sealed class ScreenShotTests : IDisposable
         Assert.EndsWith(".png", name);
         Assert.Equal(Path.GetFullPath(Storage.PersistentDataPath), Path.GetDirectoryName(request.Path));
         Assert.Equal(2, request.SuperSize);
+    }
+
+    [Fact]
+    public void A_space_typed_into_a_name_field_takes_no_picture()
+    {
+        new GameObject("Shooter").AddComponent<ScreenShot>();
+        var field = new GameObject("Name").AddComponent<InputField>();
+        field.ActivateInputField();
+        _host.Step();
+        _host.Input.SetKey(KeyCode.Space, true);
+        _host.Step(2);
+        _host.Input.SetKey(KeyCode.Space, false);
+        _host.Step();
+
+        Assert.DoesNotContain("scree", _log.Lines);
+        Assert.False(ScreenCapture.TryDequeue(out _));
     }
 
     [Fact]
