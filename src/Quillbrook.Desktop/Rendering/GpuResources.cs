@@ -9,6 +9,20 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Mesh, (Rl.Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, (Rl.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
 
+    // Runners' limbs and heads are most of the triangles the renderer is given; the coarse twins
+    // have a third of them.
+    private readonly Mesh _capsule = Primitives.Get(PrimitiveType.Capsule);
+    private readonly Mesh _sphere = Primitives.Get(PrimitiveType.Sphere);
+    private readonly Mesh _coarseCapsule = Primitives.Capsule(segments: 8, rings: 4);
+    private readonly Mesh _coarseSphere = Primitives.Sphere(segments: 8, rings: 4);
+
+    /// <summary>
+    /// The coarse twin of a shared round shape, for shadow maps and for far objects, where its
+    /// facets are smaller than a pixel; any other mesh is itself.
+    /// </summary>
+    public Mesh Coarse(Mesh mesh) =>
+        ReferenceEquals(mesh, _capsule) ? _coarseCapsule : ReferenceEquals(mesh, _sphere) ? _coarseSphere : mesh;
+
     public Rl.Mesh GetMesh(Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)

@@ -44,7 +44,7 @@ internal sealed partial class SceneRenderer
             {
                 ref readonly var item = ref _items[i];
                 if (item.CastShadows && box.Intersects(item.Center, item.Extents))
-                    _casters.Add(item.Mesh, null, false, item.Transform);
+                    _casters.Add(_gpu.Coarse(item.Mesh), null, false, item.Transform);
             }
             for (var i = 0; i < _casters.Count; i++)
             {

@@ -16,6 +16,8 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     private const int ShadowSlot = 10;
+    // From this far off, a runner's limb is a few dozen pixels tall: its coarse twin looks the same.
+    private const float CoarseBeyond = 12f;
 
     private readonly GpuResources _gpu;
     private readonly ShadowMap _shadowMap;
@@ -113,7 +115,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rl.Rlgl.EnableTexture(shadows ? _shadowMap.DepthTexture : 0);
         Rl.Rlgl.ActiveTextureSlot(0);
 
-        DrawOpaque(view, shadows);
+        DrawOpaque(view, MirrorPoint(camera.Transform.Position), shadows);
         DrawParticles(camera.Transform.Position);
         DrawTransparent(view, camera.Transform.Position, shadows);
 
@@ -128,7 +130,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Opaque renderers in view: shared mesh and material in one call, the rest one by one.</summary>
-    private void DrawOpaque(in ViewFrustum view, bool shadows)
+    private void DrawOpaque(in ViewFrustum view, Vector3 eye, bool shadows)
     {
         _opaque.Clear();
         for (var i = 0; i < _itemCount; i++)
@@ -137,7 +139,10 @@ internal sealed partial class SceneRenderer : IDisposable
             if (item.Transparent || !view.Intersects(item.Center, item.Extents))
                 continue;
             if (item.Batchable)
-                _opaque.Add(item.Mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform, item.Extents.LengthSquared());
+            {
+                var mesh = Vector3.DistanceSquared(item.Center, eye) > CoarseBeyond * CoarseBeyond ? _gpu.Coarse(item.Mesh) : item.Mesh;
+                _opaque.Add(mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform, item.Extents.LengthSquared());
+            }
             else
                 DrawLit(item, shadows);
         }
