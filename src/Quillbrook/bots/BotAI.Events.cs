@@ -22,6 +22,8 @@ public partial class BotAI
         currentAct = 0;
         passID = -1;
         chosenPass = null;
+        // Made with the level, so that the first trap of a race makes nothing.
+        _waitBeforeStop ??= new StopAfterWait(this);
         if (!s_live.Contains(this))
             s_live.Add(this);
         // Once only, however often the driver is initialised.

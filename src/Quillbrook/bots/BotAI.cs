@@ -60,6 +60,7 @@ public partial class BotAI : Behaviour
     }
 
     private StopAfterWait? _waitBeforeStop;
+    private static readonly WaitForSeconds s_noWait = new(0f);
 
     private sealed class StopAfterWait(BotAI bot) : IEnumerator
     {
@@ -73,7 +74,7 @@ public partial class BotAI : Behaviour
         public void Rewind(float seconds)
         {
             if (_wait is null || _wait.Seconds != seconds)
-                _wait = new WaitForSeconds(seconds);
+                _wait = seconds == 0f ? s_noWait : new WaitForSeconds(seconds);
             _yielded = false;
             Waiting = true;
         }
