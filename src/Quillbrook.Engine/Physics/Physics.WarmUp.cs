@@ -8,19 +8,22 @@ namespace Quillbrook.Engine;
 
 public static partial class Physics
 {
-    private static bool s_warmedUp;
+    private const int WarmUpRounds = 2;
+    private static int s_warmUpRounds;
 
     /// <summary>
-    /// Runs the simulation's code for falling, colliding and jointed bodies once, in a world of its
-    /// own that nothing in the scene sees: a limp runner is the first dynamic body of a game, and
-    /// without this its first frames pay for compiling the solver. Once per process; call it
-    /// where a long frame does no harm (a loading screen).
+    /// Runs the simulation's code for falling, colliding and jointed bodies, in a world of its own
+    /// that nothing in the scene sees: a limp runner is the first dynamic body of a game, and
+    /// without this its first frames pay for compiling the solver, and then run it unoptimised.
+    /// Twice per process, where a long frame does no harm (the start and the end of a loading
+    /// screen): the runtime recompiles code made hot by the first round to count it once more
+    /// meanwhile, and optimises it for good after the second. Later calls do nothing.
     /// </summary>
     public static void WarmUp()
     {
-        if (s_warmedUp)
+        if (s_warmUpRounds >= WarmUpRounds)
             return;
-        s_warmedUp = true;
+        s_warmUpRounds++;
         // The game's own pair filter, which only reads: its lookups are part of every contact.
         using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
         var floor = world.CreateRigidBody();
@@ -89,7 +92,28 @@ public static partial class Physics
             }
             world.Step(1f / 60f, false);
         }
+        WarmBroadphase(s_warmUpRounds == 1 ? 12 : 6);
         WarmCollections();
+    }
+
+    /// <summary>
+    /// A crowd of overlapping boxes, stepped for long enough that the broadphase's walk over its
+    /// pairs runs as long in one call as a whole level's does, and often enough to be optimised,
+    /// before a race needs it.
+    /// </summary>
+    private static void WarmBroadphase(int side)
+    {
+        using var world = new JWorld { SubstepCount = 1, BroadPhaseFilter = PhysicsSystem.PairFilter };
+        for (var i = 0; i < side * side; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new BoxShape(new JVector(1.5f, 1.5f, 1.5f)));
+            body.Position = new JVector(0.5f * (i % side), 0.5f * (i / side), 0f);
+            body.AffectedByGravity = false;
+            body.Velocity = new JVector(0f, 0f, i % 2 == 0 ? 0.5f : -0.5f);
+        }
+        for (var step = 0; step < 50; step++)
+            world.Step(1f / 60f, false);
     }
 
     /// <summary>Value-type collections the physics phase uses, whose code is made for each type at its first use.</summary>

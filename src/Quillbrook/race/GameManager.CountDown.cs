@@ -31,6 +31,8 @@ public sealed partial class GameManager
         // Done long before on a normal machine; a race that began while code was still being
         // compiled would pay for it in its own frames.
         CodeWarmUp.Wait();
+        // The second round, once the first one's code has been recompiled (see WarmUp).
+        Physics.WarmUp();
         // What building the level left behind is collected now, behind the loading screen: the
         // race itself allocates too little to need a collection, so none lands on a race frame.
         GC.Collect();
