@@ -7,7 +7,9 @@ namespace Quillbrook.Desktop;
 /// Draws gathered by what they share (mesh, the material's look, shadow receiving), so that each
 /// group goes to the GPU in one instanced call. The look is what the lit shader reads (colour,
 /// texture, lit or not), not the material object: renderers that each got their own copy of a
-/// material (a runner's limbs) still go out together. Filled and emptied every frame; the groups'
+/// material (a runner's limbs) still go out together. With tints per instance, the colour leaves
+/// the look and rides in each transform's bottom row, which an affine transform leaves unused
+/// (see <see cref="Batch.Untinted"/>): boxes of every colour are one call. Filled and emptied every frame; the groups'
 /// storage is kept (and sorting moves indices, not groups, so each group's storage keeps the size
 /// it grew to), so a steady scene allocates nothing.
 /// </summary>
@@ -18,7 +20,13 @@ internal sealed class InstanceBatches
     private int[] _order = new int[256];
     private readonly Comparison<int> _smallestFirst;
 
-    public InstanceBatches() => _smallestFirst = (a, b) => _batches[a].Size.CompareTo(_batches[b].Size);
+    private readonly bool _tintPerInstance;
+
+    public InstanceBatches(bool tintPerInstance = false)
+    {
+        _tintPerInstance = tintPerInstance;
+        _smallestFirst = (a, b) => _batches[a].Size.CompareTo(_batches[b].Size);
+    }
 
     public int Count { get; private set; }
 
@@ -28,6 +36,12 @@ internal sealed class InstanceBatches
     public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
         var look = Look.Of(material);
+        var placed = transform;
+        if (_tintPerInstance)
+        {
+            (placed.M41, placed.M42, placed.M43) = (look.Color.R, look.Color.G, look.Color.B);
+            look = look with { Color = new Color(1f, 1f, 1f, look.Color.A) };
+        }
         var key = (mesh, look, receiveShadows);
         if (!_slots.TryGetValue(key, out var slot))
         {
@@ -40,7 +54,7 @@ internal sealed class InstanceBatches
             _order[slot] = slot;
             _batches[slot].Start(mesh, look, receiveShadows);
         }
-        _batches[slot].Add(transform, size);
+        _batches[slot].Add(placed, size);
     }
 
     /// <summary>
@@ -82,6 +96,18 @@ internal sealed class InstanceBatches
             ReceiveShadows = receiveShadows;
             Count = 0;
             Size = 0f;
+        }
+
+        /// <summary>
+        /// Member <paramref name="index"/>'s transform with its tint taken out of the bottom row,
+        /// and the colour it stands for, for drawing it on its own.
+        /// </summary>
+        public Matrix4x4 Untinted(int index, out Color color)
+        {
+            var t = _transforms[index];
+            color = new Color(t.M41, t.M42, t.M43, Look.Color.A);
+            (t.M41, t.M42, t.M43) = (0f, 0f, 0f);
+            return t;
         }
 
         public void Add(in Matrix4x4 transform, float size)

@@ -23,7 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap;
     private readonly LitProgram _lit;
     private readonly LitProgram _litInstanced;
-    private readonly InstanceBatches _opaque = new();
+    private readonly InstanceBatches _opaque = new(tintPerInstance: true);
     private bool _shadowMapDrawn;
 
     public SceneRenderer(GpuResources gpu, int shadowMapSize = 768)
@@ -153,12 +153,18 @@ internal sealed partial class SceneRenderer : IDisposable
             var look = batch.Look;
             var program = batch.Count == 1 ? _lit : _litInstanced;
             program.SetDraw(shadows && batch.ReceiveShadows, look.Unlit);
-            SetAlbedo(ref program.Material, look.Color, look.Texture);
             var mesh = _gpu.GetMesh(batch.Mesh);
             if (batch.Count == 1)
-                Rl.Raylib.DrawMesh(mesh, program.Material, batch.Transforms[0]);
+            {
+                var transform = batch.Untinted(0, out var color);
+                SetAlbedo(ref program.Material, color, look.Texture);
+                Rl.Raylib.DrawMesh(mesh, program.Material, transform);
+            }
             else
+            {
+                SetAlbedo(ref program.Material, look.Color, look.Texture);
                 Rl.Raylib.DrawMeshInstanced(mesh, program.Material, batch.Transforms, batch.Count);
+            }
             DrawCalls++;
         }
     }

@@ -43,22 +43,28 @@ internal static class ShaderSources
 
     /// <summary>
     /// Normals go through the cofactor matrix (the inverse transpose up to the determinant), which
-    /// is cheap per vertex and right for scaled and mirrored instances alike.
+    /// is cheap per vertex and right for scaled and mirrored instances alike. Each instance's tint
+    /// rides in its transform's bottom row, which an affine transform leaves unused.
     /// </summary>
     public const string LitInstancedVertex = "#version 330\n" + LitVaryings + """
 
         layout(location = 10) in mat4 instanceTransform;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            mat4 t = instanceTransform;
+            vec3 tint = vec3(t[0][3], t[1][3], t[2][3]);
+            t[0][3] = 0.0;
+            t[1][3] = 0.0;
+            t[2][3] = 0.0;
+            vec4 world = t * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(t);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             fragShadowNear = lightNearVP * world;
             fragShadowFar = lightFarVP * world;
-            fragColor = vertexColor;
+            fragColor = vertexColor * vec4(tint, 1.0);
             gl_Position = mvp * world;
         }
         """;
