@@ -17,6 +17,7 @@ internal sealed class FxaaTarget : IDisposable
     private Rl.RenderTexture2D _target;
     private Rl.RenderTexture2D _filtered;
     private int _windowWidth, _windowHeight;
+    private bool _filteredAhead;
 
     public FxaaTarget()
     {
@@ -41,6 +42,7 @@ internal sealed class FxaaTarget : IDisposable
         if (width < 1 || height < 1)
             return;
         (_windowWidth, _windowHeight) = (windowWidth, windowHeight);
+        _filteredAhead = false;
         Resize(ref _target, width, height);
         if (Scaled)
             Resize(ref _filtered, width, height);
@@ -59,12 +61,11 @@ internal sealed class FxaaTarget : IDisposable
         if (filter && Scaled)
         {
             // Filter at the small size (a quarter of the fetches at half scale), then stretch once.
-            // Window coordinates, mapped onto the small texture as the scene was.
-            Rl.Rlgl.EnableFramebuffer(_filtered.Id);
-            Rl.Rlgl.Viewport(0, 0, source.Width, source.Height);
-            Filter(source);
+            if (!_filteredAhead)
+                FilterIntoOwnTexture();
             source = _filtered.Texture;
         }
+        _filteredAhead = false;
         Rl.Rlgl.DisableFramebuffer();
         Rl.Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
         if (filter && !Scaled)
@@ -72,6 +73,31 @@ internal sealed class FxaaTarget : IDisposable
         else
             Copy(source);
         Rl.Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Filters a scaled scene into its own texture now, so that it rasterises while the caller does
+    /// other work and <see cref="End"/> is only the stretch. Leaves the window bound.
+    /// </summary>
+    public void FilterAhead()
+    {
+        if (_target.Id == 0 || !Scaled)
+            return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableColorBlend();
+        FilterIntoOwnTexture();
+        Rl.Rlgl.EnableColorBlend();
+        Rl.Rlgl.DisableFramebuffer();
+        Rl.Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
+        _filteredAhead = true;
+    }
+
+    private void FilterIntoOwnTexture()
+    {
+        // Window coordinates, mapped onto the small texture as the scene was.
+        Rl.Rlgl.EnableFramebuffer(_filtered.Id);
+        Rl.Rlgl.Viewport(0, 0, _target.Texture.Width, _target.Texture.Height);
+        Filter(_target.Texture);
     }
 
     private void Filter(Rl.Texture2D source)

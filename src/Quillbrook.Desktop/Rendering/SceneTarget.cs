@@ -78,6 +78,18 @@ internal sealed class SceneTarget : IDisposable
     }
 
     /// <summary>
+    /// Starts filtering the scene the target holds, when it is drawn smaller than the window, so
+    /// that the filter rasterises while the game simulates; <see cref="End"/> then only stretches it.
+    /// </summary>
+    public void FilterAhead()
+    {
+        if (_current != AntiAliasing.Fxaa)
+            return;
+        _fxaa.FilterAhead();
+        Submit();
+    }
+
+    /// <summary>
     /// Hands what was drawn to the renderer now: a software renderer rasterises only once it is
     /// flushed, which binding another target does not do by itself.
     /// </summary>

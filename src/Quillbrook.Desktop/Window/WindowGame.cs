@@ -64,6 +64,11 @@ internal static partial class WindowGame
                 host.SetApplicationFocus(focused);
             }
 
+            Rl.Raylib.BeginDrawing();
+            // The last scene's filter goes first, so that it rasterises while the game simulates.
+            if (target.Holds(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight()))
+                target.FilterAhead();
+            var simulationStart = frameClock.Elapsed.TotalSeconds;
             host.RunFrame((float)(frameStart - lastFrame));
             lastFrame = frameStart;
             // Read from the frame's key queue, so a tap shorter than a frame still counts.
@@ -73,7 +78,6 @@ internal static partial class WindowGame
 
             var camera = SceneRenderer.ViewCamera();
             var (width, height) = (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
-            Rl.Raylib.BeginDrawing();
             // The scene drawn after the last swap has been rasterised while that frame waited for
             // its slot and this one simulated; only a first frame, a new size or a scene drawn
             // straight into the window is drawn here.
@@ -93,7 +97,7 @@ internal static partial class WindowGame
             var workMs = (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var missed = pacer?.WaitForSlotEnd() ?? false;
-            stats.Add(workMs, (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - frameStart) * 1000.0,
+            stats.Add(workMs, (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - simulationStart) * 1000.0,
                 allocated, scene.DrawCalls + uiCalls + ui.DrawCalls, isRaceFrame(), missed);
             if (startupMs == 0)
             {
