@@ -26,6 +26,10 @@ public sealed class Building : Behaviour
         Initialize();
         transparentShader = Shader.Find(Shader.TransparentDiffuseName);
         coroutinePlaying = false;
+        // The renderer's own material copies are made with the level, not in the race frame
+        // where the building first hides the runner.
+        if (rend.IsAlive())
+            _ = rend.Materials;
     }
 
     /// <summary>Re-reads the opaque shader of each of the renderer's materials.</summary>
