@@ -8,6 +8,7 @@ internal sealed partial class SceneRenderer
     private DrawItem[] _items = new DrawItem[1024];
     private int _itemCount;
     private int _lastItemCount;
+    private bool _prepared;
 
     /// <summary>One renderer to draw this frame, with its box in the window's frame for culling.</summary>
     private struct DrawItem
@@ -21,6 +22,16 @@ internal sealed partial class SceneRenderer
         public bool Transparent;
         public bool Batchable;
         public bool CastShadows;
+    }
+
+    /// <summary>
+    /// Walks the enabled renderers for the next <see cref="Draw"/> now: a frame does it while the
+    /// window's picture rasterises before the swap, since it touches no graphics state.
+    /// </summary>
+    public void Prepare()
+    {
+        Gather();
+        _prepared = true;
     }
 
     /// <summary>Walks the enabled renderers once; both passes cull and batch from this list.</summary>

@@ -75,10 +75,13 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(Camera? camera, uint target, int width, int height)
     {
         DrawCalls = 0;
+        var prepared = _prepared;
+        _prepared = false;
         if (camera is null)
             return;
 
-        Gather();
+        if (!prepared)
+            Gather();
         var light = FindSun();
         var lightDir = light is not null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lightColor = light is not null ? light.Color * light.Intensity : Color.White;

@@ -88,6 +88,10 @@ internal static partial class WindowGame
             ui.Draw(cameraSpace: false);
             if (!TakeScreenshots(options, Time.FrameCount))
                 screenshotFailed = true;
+            // The window's picture starts rasterising now; the scene's renderers are walked meanwhile.
+            target.Submit();
+            if (target.Holds(width, height))
+                scene.Prepare();
             Rl.Raylib.EndDrawing();
             // This frame's scene, shown with the next frame's overlay: one frame of latency buys
             // the rasteriser a whole frame's time alongside the game's own work.
