@@ -136,10 +136,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawOpaque(in ViewFrustum view, Vector3 eye, bool shadows)
     {
         _opaque.Clear();
+        // Past the fog's end a surface is the horizon's colour, which the sky behind it already is.
+        var fogEnd = RenderSettings.Fog ? RenderSettings.FogEndDistance : float.PositiveInfinity;
         for (var i = 0; i < _itemCount; i++)
         {
             ref readonly var item = ref _items[i];
-            if (item.Transparent || !view.Intersects(item.Center, item.Extents))
+            if (item.Transparent || !view.Intersects(item.Center, item.Extents) || BeyondFog(item, eye, fogEnd))
                 continue;
             if (item.Batchable)
             {
@@ -170,6 +172,12 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             DrawCalls++;
         }
+    }
+
+    private static bool BeyondFog(in DrawItem item, Vector3 eye, float fogEnd)
+    {
+        var reach = fogEnd + item.Extents.Length();
+        return Vector3.DistanceSquared(item.Center, eye) > reach * reach;
     }
 
     private void DrawLit(in DrawItem item, bool shadows)
