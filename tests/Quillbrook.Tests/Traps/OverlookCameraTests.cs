@@ -8,8 +8,6 @@ namespace Quillbrook.Tests.Traps;
 /// <summary>The overlook's own viewpoint keeps the human runner in the picture while it runs the sector.</summary>
 public class OverlookCameraTests
 {
-    private const float PortraitAspect = 540f / 960f;
-
     [Fact]
     public void The_overlook_camera_keeps_the_human_inside_the_view()
     {
@@ -34,7 +32,7 @@ public class OverlookCameraTests
                     return;
                 var human = PlayerManager.Instance.humanPlayer!.Transform.Position + new Vector3(0f, 0.5f, 0f);
                 var lens = GameManager.Instance.mainCamera!.GetComponentInChildren<Camera>()!;
-                Assert.True(InView(lens, human), $"human at {human} out of the overlook view: {Vector3.Transform(human - lens.Transform.Position, Quaternion.Inverse(lens.Transform.Rotation))} at {Time.GameTimeExact - enteredAt:0.00} s");
+                Assert.True(PortraitView.Shows(lens, human), $"human at {human} out of the overlook view: {Vector3.Transform(human - lens.Transform.Position, Quaternion.Inverse(lens.Transform.Rotation))} at {Time.GameTimeExact - enteredAt:0.00} s");
                 checkedFrames++;
             });
         }
@@ -44,14 +42,5 @@ public class OverlookCameraTests
             Player.LeftSector -= Left;
         }
         Assert.True(checkedFrames > 60, $"only {checkedFrames} frames inside the overlook");
-    }
-
-    private static bool InView(Camera lens, Vector3 point)
-    {
-        var local = Vector3.Transform(point - lens.Transform.Position, Quaternion.Inverse(lens.Transform.Rotation));
-        if (local.Z <= lens.NearClipPlane)
-            return false;
-        var halfHeight = MathF.Tan(lens.FieldOfView * Mathf.Deg2Rad / 2f) * local.Z;
-        return MathF.Abs(local.Y) < halfHeight && MathF.Abs(local.X) < halfHeight * PortraitAspect;
     }
 }

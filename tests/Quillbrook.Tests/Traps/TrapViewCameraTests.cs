@@ -11,8 +11,6 @@ namespace Quillbrook.Tests.Traps;
 /// </summary>
 public class TrapViewCameraTests
 {
-    private const float PortraitAspect = 540f / 960f;
-
     /// <summary>Sector, how far to the sides of the trap the parts must stay in view, whether the held runner dies there.</summary>
     public static TheoryData<int, float, bool> Sectors()
     {
@@ -65,7 +63,7 @@ public class TrapViewCameraTests
                     if (part.IsTrigger && part.CompareTag(ColliderTags.Killer))
                         foreach (var corner in Corners(part))
                             if (MathF.Abs(corner.X - centre.X) < reach)
-                                Assert.True(InView(lens, corner), $"{part.GameObject.Name} corner {corner} out of view with the runner at {human.Transform.Position}");
+                                Assert.True(PortraitView.Shows(lens, corner), $"{part.GameObject.Name} corner {corner} out of view with the runner at {human.Transform.Position}");
                 checkedFrames++;
             });
         }
@@ -91,14 +89,5 @@ public class TrapViewCameraTests
                     var corner = centre + half * new Vector3(x, y, z);
                     yield return part is BoxCollider ? part.Transform.TransformPoint(corner) : corner;
                 }
-    }
-
-    private static bool InView(Camera lens, Vector3 point)
-    {
-        var local = Vector3.Transform(point - lens.Transform.Position, Quaternion.Inverse(lens.Transform.Rotation));
-        if (local.Z <= lens.NearClipPlane)
-            return false;
-        var halfHeight = MathF.Tan(lens.FieldOfView * Mathf.Deg2Rad / 2f) * local.Z;
-        return MathF.Abs(local.Y) < halfHeight && MathF.Abs(local.X) < halfHeight * PortraitAspect;
     }
 }
