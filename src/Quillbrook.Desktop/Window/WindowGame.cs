@@ -86,6 +86,7 @@ internal static partial class WindowGame
                 uiCalls = DrawScene(target, scene, ui, camera, width, height);
             target.End();
             ui.Draw(cameraSpace: false);
+            var overlayCalls = ui.DrawCalls;
             if (!TakeScreenshots(options, Time.FrameCount))
                 screenshotFailed = true;
             // The window's picture starts rasterising now; the scene's renderers are walked meanwhile.
@@ -102,7 +103,7 @@ internal static partial class WindowGame
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var missed = pacer?.WaitForSlotEnd() ?? false;
             stats.Add(workMs, (frameClock.Elapsed.TotalSeconds - frameStart) * 1000.0, (simulated - simulationStart) * 1000.0,
-                allocated, scene.DrawCalls + uiCalls + ui.DrawCalls, isRaceFrame(), missed);
+                allocated, scene.DrawCalls + uiCalls + overlayCalls, isRaceFrame(), missed);
             if (startupMs == 0)
             {
                 startupMs = MillisecondsSinceLaunch();
