@@ -23,6 +23,14 @@ internal sealed class GridCell
     public readonly List<Collider> All = new();
     // A solid collider can only touch triggers: its queries walk this shorter list.
     public readonly List<Collider> Triggers = new();
+
+    public void Reserve(int capacity)
+    {
+        if (All.Capacity < capacity)
+            All.Capacity = capacity;
+        if (Triggers.Capacity < capacity)
+            Triggers.Capacity = capacity;
+    }
 }
 
 /// <summary>
@@ -37,8 +45,8 @@ internal sealed class ColliderGrid
     private const int CoordLimit = 1 << 19;
     // Every cell list gets the room of the fullest cell so far (three runners with their limbs
     // crowd a cell), so that once the grid has seen a race, a runner entering a cell grows no list.
+    // A cell's trigger list has the room of its full list: it never grows on its own.
     private int _cellCapacity = 16;
-    private int _triggerCapacity = 16;
 
     private readonly Dictionary<long, GridCell> _cells = new(1024);
     private readonly Stack<GridCell> _spare = new();
@@ -79,20 +87,17 @@ internal sealed class ColliderGrid
                     if (!_cells.TryGetValue(key, out var cell))
                     {
                         cell = _spare.Count > 0 ? _spare.Pop() : new GridCell();
-                        if (cell.All.Capacity < _cellCapacity)
-                            cell.All.Capacity = _cellCapacity;
-                        if (cell.Triggers.Capacity < _triggerCapacity)
-                            cell.Triggers.Capacity = _triggerCapacity;
+                        cell.Reserve(_cellCapacity);
                         _cells.Add(key, cell);
                     }
                     cell.All.Add(c);
                     if (cell.All.Capacity > _cellCapacity)
+                    {
                         _cellCapacity = cell.All.Capacity;
-                    if (!c.GridTrigger)
-                        continue;
-                    cell.Triggers.Add(c);
-                    if (cell.Triggers.Capacity > _triggerCapacity)
-                        _triggerCapacity = cell.Triggers.Capacity;
+                        cell.Reserve(_cellCapacity);
+                    }
+                    if (c.GridTrigger)
+                        cell.Triggers.Add(c);
                 }
     }
 
@@ -146,8 +151,6 @@ internal sealed class ColliderGrid
                     foreach (var other in cell.All)
                         if (other.GridTrigger)
                             cell.Triggers.Add(other);
-                    if (cell.Triggers.Capacity > _triggerCapacity)
-                        _triggerCapacity = cell.Triggers.Capacity;
                 }
     }
 
