@@ -88,6 +88,31 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Finding_all_in_children_skips_inactive_branches_and_sees_the_parents_above()
+    {
+        var root = new GameObject("root");
+        var on = new GameObject("on", root.Transform);
+        var deep = new GameObject("deep", new GameObject("under", on.Transform).Transform).AddComponent<Marker>();
+        var off = new GameObject("off", root.Transform);
+        var hidden = new GameObject("hidden", off.Transform).AddComponent<Marker>();
+        var top = root.AddComponent<Marker>();
+        off.SetActive(false);
+        var found = new List<Marker>();
+
+        root.GetComponentsInChildren(found);
+        Assert.Equal([top, deep], found);
+
+        found.Clear();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        Assert.Equal([top, deep, hidden], found);
+
+        // Asked below an inactive parent, an active object has nothing to give.
+        found.Clear();
+        hidden.GameObject.GetComponentsInChildren(found);
+        Assert.Empty(found);
+    }
+
+    [Fact]
     public void Scene_change_destroys_all_but_persistent_objects_at_the_end_of_the_frame()
     {
         var keep = new GameObject("keep").AddComponent<Marker>();

@@ -18,6 +18,8 @@ public abstract partial class Behaviour : Component
     protected Behaviour()
     {
         Hooks = HookMask.Of(GetType());
+        if (Hooks.Triggers)
+            TriggerListener = this;
     }
 
     public bool Enabled

@@ -24,6 +24,9 @@ public abstract class Component : EngineObject
     /// <summary>Awake has run (it runs once, at the first activation in the running scene).</summary>
     internal bool IsAwake { get; set; }
 
+    /// <summary>This component as a behaviour with trigger hooks, else null: contact delivery looks at every component of an object and needs no type test.</summary>
+    internal Behaviour? TriggerListener { get; private protected set; }
+
     internal virtual void Attach(GameObject owner) => _gameObject = owner;
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;

@@ -182,13 +182,23 @@ public sealed partial class GameObject : EngineObject
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        AddComponentsInChildren(results, includeInactive, parentActive: false);
+
+    // A child of an object active in the hierarchy is active when it is active itself: the walk
+    // looks up the parent chain once, at its root, not again at every object.
+    private void AddComponentsInChildren<T>(List<T> results, bool includeInactive, bool parentActive) where T : class
     {
-        if (!includeInactive && !IsTemplate && !ActiveInHierarchy)
-            return;
+        var active = false;
+        if (!includeInactive && !IsTemplate)
+        {
+            active = parentActive ? _activeSelf && !IsDestroyed : ActiveInHierarchy;
+            if (!active)
+                return;
+        }
         GetComponents(results);
         foreach (var child in Transform.children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            child.GameObject.AddComponentsInChildren(results, includeInactive, active);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -23,6 +23,8 @@ public abstract partial class Collider
     [NonSerialized] internal GridRange Cells;
     [NonSerialized] internal bool InGrid;
     [NonSerialized] internal bool Oversize;
+    // The trigger flag as the grid's cell lists have it.
+    [NonSerialized] internal bool GridTrigger;
     [NonSerialized] internal int QueryStamp;
     [NonSerialized] internal int MovedStamp;
     [NonSerialized] internal int MovedOrder;

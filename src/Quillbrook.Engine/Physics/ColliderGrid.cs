@@ -17,6 +17,22 @@ internal struct GridRange : IEquatable<GridRange>
     public override readonly int GetHashCode() => HashCode.Combine(X0, Y0, Z0, X1, Y1, Z1);
 }
 
+/// <summary>The colliders whose bounds touch one cell, and the triggers among them in the same order.</summary>
+internal sealed class GridCell
+{
+    public readonly List<Collider> All = new();
+    // A solid collider can only touch triggers: its queries walk this shorter list.
+    public readonly List<Collider> Triggers = new();
+
+    public void Reserve(int capacity)
+    {
+        if (All.Capacity < capacity)
+            All.Capacity = capacity;
+        if (Triggers.Capacity < capacity)
+            Triggers.Capacity = capacity;
+    }
+}
+
 /// <summary>
 /// Broadphase: a hashed uniform grid of collider bounds over the ground plane (x and z; a track
 /// is wide and long, not tall). Colliders that would span many cells (floors, big zones) sit in a
@@ -29,10 +45,11 @@ internal sealed class ColliderGrid
     private const int CoordLimit = 1 << 19;
     // Every cell list gets the room of the fullest cell so far (three runners with their limbs
     // crowd a cell), so that once the grid has seen a race, a runner entering a cell grows no list.
+    // A cell's trigger list has the room of its full list: it never grows on its own.
     private int _cellCapacity = 16;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(1024);
-    private readonly Stack<List<Collider>> _spare = new();
+    private readonly Dictionary<long, GridCell> _cells = new(1024);
+    private readonly Stack<GridCell> _spare = new();
     internal readonly List<Collider> oversize = new();
 
     public void Clear()
@@ -47,10 +64,15 @@ internal sealed class ColliderGrid
     {
         var range = RangeOf(c.AabbMin, c.AabbMax);
         if (c.InGrid && range.Equals(c.Cells))
+        {
+            if (c.GridTrigger != c.IsTrigger)
+                Retrigger(c);
             return;
+        }
         Remove(c);
         c.Cells = range;
         c.InGrid = true;
+        c.GridTrigger = c.IsTrigger;
         if (range.CellCount > MaxCellsPerCollider)
         {
             c.Oversize = true;
@@ -62,16 +84,20 @@ internal sealed class ColliderGrid
                 for (var z = range.Z0; z <= range.Z1; z++)
                 {
                     var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    if (!_cells.TryGetValue(key, out var cell))
                     {
-                        list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(_cellCapacity);
-                        if (list.Capacity < _cellCapacity)
-                            list.Capacity = _cellCapacity;
-                        _cells.Add(key, list);
+                        cell = _spare.Count > 0 ? _spare.Pop() : new GridCell();
+                        cell.Reserve(_cellCapacity);
+                        _cells.Add(key, cell);
                     }
-                    list.Add(c);
-                    if (list.Capacity > _cellCapacity)
-                        _cellCapacity = list.Capacity;
+                    cell.All.Add(c);
+                    if (cell.All.Capacity > _cellCapacity)
+                    {
+                        _cellCapacity = cell.All.Capacity;
+                        cell.Reserve(_cellCapacity);
+                    }
+                    if (c.GridTrigger)
+                        cell.Triggers.Add(c);
                 }
     }
 
@@ -92,18 +118,43 @@ internal sealed class ColliderGrid
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
                     var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    if (!_cells.TryGetValue(key, out var cell))
                         continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
+                    cell.All.Remove(c);
+                    if (c.GridTrigger)
+                        cell.Triggers.Remove(c);
+                    if (cell.All.Count == 0)
                     {
                         _cells.Remove(key);
-                        _spare.Push(list);
+                        _spare.Push(cell);
                     }
                 }
     }
 
-    public bool TryGetCell(int x, int y, int z, out List<Collider> list) => _cells.TryGetValue(Key(x, y, z), out list!);
+    /// <summary>
+    /// The collider turned trigger or solid where it stands: its cells' trigger lists are made
+    /// again from their full lists, so they keep the order of those.
+    /// </summary>
+    private void Retrigger(Collider c)
+    {
+        c.GridTrigger = c.IsTrigger;
+        if (c.Oversize)
+            return;
+        var r = c.Cells;
+        for (var x = r.X0; x <= r.X1; x++)
+            for (var y = r.Y0; y <= r.Y1; y++)
+                for (var z = r.Z0; z <= r.Z1; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var cell))
+                        continue;
+                    cell.Triggers.Clear();
+                    foreach (var other in cell.All)
+                        if (other.GridTrigger)
+                            cell.Triggers.Add(other);
+                }
+    }
+
+    public bool TryGetCell(int x, int y, int z, out GridCell cell) => _cells.TryGetValue(Key(x, y, z), out cell!);
 
     internal static GridRange RangeOf(Vector3 min, Vector3 max) => new()
     {

@@ -80,11 +80,12 @@ internal static partial class PhysicsSystem
                 Consider(m, order, c, stamp);
             return;
         }
+        var trigger = m.IsTrigger;
         for (var x = r.X0; x <= r.X1; x++)
             for (var y = r.Y0; y <= r.Y1; y++)
                 for (var z = r.Z0; z <= r.Z1; z++)
                     if (s_grid.TryGetCell(x, y, z, out var cell))
-                        foreach (var c in cell)
+                        foreach (var c in trigger ? cell.All : cell.Triggers)
                             Consider(m, order, c, stamp);
         foreach (var c in s_grid.oversize)
             Consider(m, order, c, stamp);
@@ -95,6 +96,9 @@ internal static partial class PhysicsSystem
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
+        // Two solids never make a trigger contact; most neighbours of a moving limb are solids.
+        if (!m.IsTrigger && !c.IsTrigger)
+            return;
         var relative = SweepOf(m) - SweepOf(c);
         var swept = relative != Vector3.Zero;
         if (swept ? !SweptBoundsOverlap(m, c, relative)
@@ -230,13 +234,20 @@ internal static partial class PhysicsSystem
     // component model has it (a disabled behaviour can enable itself on a contact).
     private static void DeliverTo(GameObject go, Collider other, ContactEventKind kind)
     {
-        if (!go.IsLiveAndActive)
-            return;
+        // Most objects in a contact have no behaviour that listens: the hierarchy is looked up
+        // only for one that has.
+        var inScene = false;
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.Hooks.Triggers || b.IsDestroyed || !b.IsAwake)
+            if (components[i].TriggerListener is not { } b || b.IsDestroyed || !b.IsAwake)
                 continue;
+            if (!inScene)
+            {
+                if (!go.IsLiveAndActive)
+                    return;
+                inScene = true;
+            }
             switch (kind)
             {
                 case ContactEventKind.Enter:

@@ -68,10 +68,11 @@ public sealed partial class SoundManager
         if (!level.IsAlive())
             return;
         _levelColliders.Clear();
-        level.GetComponentsInChildren(_levelColliders);
+        if (level.ActiveInHierarchy)
+            AddKillerColliders(level.Transform);
         foreach (var collider in _levelColliders)
         {
-            if (collider.GameObject.Tag != ColliderTags.Killer || _killers.Contains(collider))
+            if (_killers.Contains(collider))
                 continue;
             _killers.Add(collider);
             _lastCenter.Add(collider.Bounds.Center);
@@ -79,5 +80,19 @@ public sealed partial class SoundManager
             _armed.Add(false);
         }
         _levelColliders.Clear();
+    }
+
+    // The level has thousands of objects and few killers: only tagged objects' components are looked at.
+    private void AddKillerColliders(Transform t)
+    {
+        var go = t.GameObject;
+        if (go.Tag == ColliderTags.Killer)
+            go.GetComponents(_levelColliders);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf && child.GameObject.IsAlive())
+                AddKillerColliders(child);
+        }
     }
 }

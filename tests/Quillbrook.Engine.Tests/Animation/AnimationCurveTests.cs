@@ -4,6 +4,10 @@ public sealed class AnimationCurveTests
 {
     private static readonly AnimationCurve Ramp = AnimationCurve.Linear(1f, 10f, 3f, 20f);
     private static readonly AnimationCurve Hill = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));
+    // Many keys, so that the segment is found among dozens: value t * t at every whole t.
+    private static readonly AnimationCurve Squares = new(Enumerable.Range(0, 21).Select(i => new Keyframe(i, i * i)).ToArray());
+    // Two keys at one time: the lower one holds up to that time, the upper one from just after it.
+    private static readonly AnimationCurve Jump = new(new Keyframe(0f, 0f), new Keyframe(1f, 0f), new Keyframe(1f, 5f), new Keyframe(2f, 5f));
 
     public static TheoryData<string, float, float> Cases => new()
     {
@@ -16,13 +20,19 @@ public sealed class AnimationCurveTests
         { "hill", 1.5f, 0.5f },
         { "hill", -1f, 0f },
         { "empty", 0.5f, 0f },
+        { "squares", 1f, 1f },
+        { "squares", 7f, 49f },
+        { "squares", 7.5f, 56.5f },
+        { "squares", 19.5f, 380.5f },
+        { "jump", 1f, 0f },
+        { "jump", 1.001f, 5f },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Evaluates_between_keys_and_holds_the_end_values_outside_them(string curve, float time, float expected)
     {
-        var c = curve switch { "ramp" => Ramp, "hill" => Hill, _ => new AnimationCurve() };
+        var c = curve switch { "ramp" => Ramp, "hill" => Hill, "squares" => Squares, "jump" => Jump, _ => new AnimationCurve() };
 
         Assert.Equal(expected, c.Evaluate(time), 4);
     }

@@ -149,6 +149,23 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Contains("b.enter a", Frame());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_that_changed_its_trigger_flag_standing_still_is_met_as_it_now_is(bool turnsTrigger)
+    {
+        var zone = Box("zone", Vector3.Zero, trigger: !turnsTrigger);
+        var runner = Box("runner", new Vector3(5f, 0f, 0f));
+        Frame();
+        zone.IsTrigger = turnsTrigger;
+        Frame();
+
+        // Only the runner moves: its query must see the zone's new flag.
+        runner.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        var calls = Frame();
+        Assert.Equal(turnsTrigger, calls.Contains("runner.enter zone"));
+    }
+
     [Fact]
     public void Runner_turning_solid_inside_a_killer_keeps_its_one_contact()
     {

@@ -145,6 +145,10 @@ public sealed partial class ParticleSystem
             volRotation = inverse;
         else if (useVol && !local && vol.Space == ParticleSystemSimulationSpace.Local)
             volRotation = rotation;
+        var rotateVol = volRotation != Quaternion.Identity;
+        var volX = vol.X;
+        var volY = vol.Y;
+        var volZ = vol.Z;
 
         var i = 0;
         while (i < _count)
@@ -162,10 +166,10 @@ public sealed partial class ParticleSystem
             {
                 var t = p.NormalizedAge;
                 var extra = new Vector3(
-                    vol.X.Evaluate(t, Unit(p.RandomSeed, 1)),
-                    vol.Y.Evaluate(t, Unit(p.RandomSeed, 2)),
-                    vol.Z.Evaluate(t, Unit(p.RandomSeed, 3)));
-                velocity += Vector3.Transform(extra, volRotation);
+                    Channel(in volX, t, p.RandomSeed, 1),
+                    Channel(in volY, t, p.RandomSeed, 2),
+                    Channel(in volZ, t, p.RandomSeed, 3));
+                velocity += rotateVol ? Vector3.Transform(extra, volRotation) : extra;
             }
             p.Position += velocity * dt;
             i++;
@@ -195,6 +199,10 @@ public sealed partial class ParticleSystem
         var r = MathF.Sqrt(1f - z * z);
         return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
     }
+
+    /// <summary>A curve's value for one particle: only a pick between two constants needs the particle's own random value.</summary>
+    private static float Channel(in ParticleCurve curve, float t, uint seed, uint channel) =>
+        curve.Mode == ParticleCurveMode.RandomBetweenTwoConstants ? curve.Evaluate(t, Unit(seed, channel)) : curve.Evaluate(t);
 
     /// <summary>A fixed 0..1 value per particle and channel.</summary>
     private static float Unit(uint seed, uint channel)
