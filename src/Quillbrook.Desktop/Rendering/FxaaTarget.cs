@@ -14,6 +14,7 @@ internal sealed class FxaaTarget : IDisposable
 {
     private readonly Rl.Shader _shader;
     private readonly int _texelLocation;
+    private readonly Rl.Shader _stretch;
     private Rl.RenderTexture2D _target;
     private Rl.RenderTexture2D _filtered;
     private int _windowWidth, _windowHeight;
@@ -23,6 +24,7 @@ internal sealed class FxaaTarget : IDisposable
     {
         _shader = Rl.Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
         _texelLocation = Rl.Raylib.GetShaderLocation(_shader, "texel");
+        _stretch = Rl.Raylib.LoadShaderFromMemory(null, ShaderSources.StretchFragment);
     }
 
     /// <summary>The framebuffer the scene draws into (0 before the first frame).</summary>
@@ -71,7 +73,7 @@ internal sealed class FxaaTarget : IDisposable
         if (filter && !Scaled)
             Filter(source);
         else
-            Copy(source);
+            Stretch(source);
         Rl.Rlgl.EnableColorBlend();
     }
 
@@ -108,6 +110,17 @@ internal sealed class FxaaTarget : IDisposable
         Rl.Raylib.EndShaderMode();
     }
 
+    /// <summary>
+    /// The plain copy to the window: a bare texel read, without the default shader's two colour
+    /// products, which at two megapixels cost about a tenth of the copy on a software renderer.
+    /// </summary>
+    private void Stretch(Rl.Texture2D source)
+    {
+        Rl.Raylib.BeginShaderMode(_stretch);
+        Copy(source);
+        Rl.Raylib.EndShaderMode();
+    }
+
     /// <summary>Draws <paramref name="source"/> over the whole bound target, in window coordinates.</summary>
     private void Copy(Rl.Texture2D source)
     {
@@ -135,5 +148,6 @@ internal sealed class FxaaTarget : IDisposable
         if (_filtered.Id != 0)
             Rl.Raylib.UnloadRenderTexture(_filtered);
         Rl.Raylib.UnloadShader(_shader);
+        Rl.Raylib.UnloadShader(_stretch);
     }
 }

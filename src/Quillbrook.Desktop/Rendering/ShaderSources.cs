@@ -162,6 +162,15 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>The scene's texture as it is, for stretching it to the window.</summary>
+    public const string StretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     /// <summary>
     /// Fast approximate anti-aliasing: where the luminance around a pixel shows an edge, blend along
     /// the edge's direction. The pixel and its four diagonal neighbours are read as whole texels
