@@ -160,18 +160,21 @@ public sealed partial class ParticleSystem
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.Velocity += gravity;
-            var velocity = p.Velocity;
+            // The curves are read before any vector is made: a vector kept across those calls
+            // goes through the stack, and reading it back stalls.
+            var extra = Vector3.Zero;
             if (useVol)
             {
                 var t = p.NormalizedAge;
-                var extra = new Vector3(
+                extra = new Vector3(
                     Channel(in volX, t, p.RandomSeed, 1),
                     Channel(in volY, t, p.RandomSeed, 2),
                     Channel(in volZ, t, p.RandomSeed, 3));
-                velocity += rotateVol ? Vector3.Transform(extra, volRotation) : extra;
+                if (rotateVol)
+                    extra = Vector3.Transform(extra, volRotation);
             }
-            p.Position += velocity * dt;
+            p.Velocity += gravity;
+            p.Position += (p.Velocity + extra) * dt;
             i++;
         }
     }
