@@ -25,6 +25,12 @@ public abstract partial class Behaviour
             RoutineScheduler.Return(routine);
     }
 
+    /// <summary>
+    /// Makes the list this behaviour keeps its routines in now (with the level), so that its first
+    /// routine, started in a race frame, allocates nothing.
+    /// </summary>
+    protected void PrepareRoutines() => _routines ??= new List<Routine>(2);
+
     /// <summary>False when the behaviour cannot run routines now (the routine is stopped at once).</summary>
     private bool BeginRoutine(Routine routine)
     {

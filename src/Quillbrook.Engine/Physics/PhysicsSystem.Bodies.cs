@@ -80,6 +80,7 @@ internal static partial class PhysicsSystem
             return;
         var world = EnsureWorld();
         var handle = world.CreateRigidBody();
+        BodyRoom.Make(handle, BodyRoom.MovingContacts);
         handle.Tag = rb;
         handle.Position = rb.Transform.Position.ToJ();
         handle.Orientation = rb.Transform.Rotation.ToJ();

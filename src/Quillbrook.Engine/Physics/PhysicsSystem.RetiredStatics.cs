@@ -53,6 +53,7 @@ internal static partial class PhysicsSystem
         if (s_retiredStatics.TryPop(out var handle))
             return handle;
         handle = s_world!.CreateRigidBody();
+        BodyRoom.Make(handle, BodyRoom.StaticContacts);
         handle.MotionType = MotionType.Static;
         return handle;
     }

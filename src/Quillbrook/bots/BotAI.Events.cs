@@ -24,6 +24,7 @@ public partial class BotAI
         chosenPass = null;
         // Made with the level, so that the first trap of a race makes nothing.
         _waitBeforeStop ??= new StopAfterWait(this);
+        PrepareRoutines();
         if (!s_live.Contains(this))
             s_live.Add(this);
         // Once only, however often the driver is initialised.

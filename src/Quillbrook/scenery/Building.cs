@@ -30,6 +30,9 @@ public sealed class Building : Behaviour
         // where the building first hides the runner.
         if (rend.IsAlive())
             _ = rend.Materials;
+        // So is its fade-back routine.
+        _makeVisible ??= new MakeVisibleRoutine(this);
+        PrepareRoutines();
     }
 
     /// <summary>Re-reads the opaque shader of each of the renderer's materials.</summary>

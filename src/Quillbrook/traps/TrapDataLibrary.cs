@@ -34,6 +34,8 @@ public sealed class TrapDataLibrary
         if (_stores.TryGetValue(name, out var store))
             return store;
         store = Load(name);
+        // Room for every pass the recorder keeps: a pass saved in a race frame then allocates nothing.
+        store.passes.Capacity = Math.Max(store.passes.Capacity, TrapData.MaxPasses + 1);
         _stores[name] = store;
         return store;
     }
