@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using DataManagement;
 using Quillbrook.Benchmarks.Race;
 using Quillbrook.Engine;
@@ -35,22 +37,27 @@ public static class FirstRaceHitch
         var slowest = new double[races];
         var clock = new Stopwatch();
         var frames = new List<(double Ms, int Frame, string What)>(16_384);
+        var frameStart = DateTime.UtcNow;
+        Action afterFrame = () =>
+        {
+            var ms = clock.Elapsed.TotalMilliseconds;
+            var end = DateTime.UtcNow;
+            frames.Add((ms, frames.Count + 1, events.Take() + (jit?.Between(frameStart, end) ?? "")));
+            frameStart = end;
+            clock.Restart();
+        };
+        PrepareOwnCode(afterFrame);
         for (var r = 0; r < races; r++)
         {
+            var toGo = Stopwatch.StartNew();
             daring.ToGo();
+            var loading = toGo.Elapsed.TotalMilliseconds;
             frames.Clear();
             events.Clear();
             jit?.Clear();
             clock.Restart();
-            var frameStart = DateTime.UtcNow;
-            var count = daring.PlayToDecision(() =>
-            {
-                var ms = clock.Elapsed.TotalMilliseconds;
-                var end = DateTime.UtcNow;
-                frames.Add((ms, frames.Count + 1, events.Take() + (jit?.Between(frameStart, end) ?? "")));
-                frameStart = end;
-                clock.Restart();
-            });
+            frameStart = DateTime.UtcNow;
+            var count = daring.PlayToDecision(afterFrame);
             var mean = frames.Average(f => f.Ms);
             frames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
             slowest[r] = frames[0].Ms;
@@ -59,11 +66,25 @@ public static class FirstRaceHitch
             var human = PlayerManager.Instance.humanPlayer!.GetComponent<Player>()!;
             var worst = string.Join("; ", frames.Take(SlowestShown).Select(f => FormattableString.Invariant($"{f.Ms:F2} ms at frame {f.Frame}{f.What}")));
             Console.WriteLine(FormattableString.Invariant(
-                $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, mean frame {mean * 1000:F0} µs, slowest frame {slowest[r]:F2} ms ({worst})"));
+                $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, tap to GO {loading:F0} ms, mean frame {mean * 1000:F0} µs, slowest frame {slowest[r]:F2} ms ({worst})"));
         }
         if (races >= 5)
             Console.WriteLine(FormattableString.Invariant($"first race's slowest frame / fifth's: {slowest[0] / slowest[4]:F2}"));
         return 0;
+    }
+
+    /// <summary>
+    /// The tool's own code between frames is compiled, and its collections touched, before the first
+    /// race: its first calls would otherwise be timed as the game's first frames.
+    /// </summary>
+    private static void PrepareOwnCode(Action afterFrame)
+    {
+        RuntimeHelpers.PrepareMethod(typeof(DaringRaces).GetMethod(nameof(DaringRaces.PlayToDecision))!.MethodHandle);
+        afterFrame();
+        foreach (var type in new[] { typeof(FrameEvents), typeof(JitLog), typeof(DaringRaces), afterFrame.Target!.GetType() })
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
 
     /// <summary>What the runners met during a frame: deaths, respawns, finishes, trap entries by kind; and collections.</summary>
@@ -81,7 +102,12 @@ public static class FirstRaceHitch
             MapManager.RaceFinished += OnRaceFinished;
         }
 
-        public void Clear() => _seen.Clear();
+        /// <summary>A clean slate: what happened before (a collection at the loading screen included) is no frame's.</summary>
+        public void Clear()
+        {
+            _seen.Clear();
+            _collections = GC.CollectionCount(0);
+        }
 
         /// <summary>The frame's events as text (empty when none), and a clean slate for the next frame.</summary>
         public string Take()

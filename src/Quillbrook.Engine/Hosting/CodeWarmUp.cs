@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Reflection;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 
 namespace Quillbrook.Engine;
@@ -42,20 +44,69 @@ public static class CodeWarmUp
         worker?.Join();
     }
 
-    private static void CompileAll(Assembly[] assemblies)
+    /// <summary>
+    /// Waits until the runtime has caught up with optimising the code made hot so far (no method
+    /// compiled for a little while), or for at most <paramref name="maxMilliseconds"/>. For a
+    /// loading screen; on the game's thread it stops the frame.
+    /// </summary>
+    public static void WaitForOptimiser(int maxMilliseconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var count = JitInfo.GetCompiledMethodCount();
+        var quietSince = TimeSpan.Zero;
+        while (clock.ElapsedMilliseconds < maxMilliseconds)
+        {
+            Thread.Sleep(1);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != count)
+            {
+                count = now;
+                quietSince = clock.Elapsed;
+            }
+            else if (clock.Elapsed - quietSince >= QuietSpan)
+            {
+                break;
+            }
+        }
+    }
+
+    // Longer than the optimiser takes for one method, short against a loading screen.
+    private static readonly TimeSpan QuietSpan = TimeSpan.FromMilliseconds(10);
+
+    private static void CompileAll(Assembly[] assemblies) => Compile(assemblies.SelectMany(TypesOf));
+
+    /// <summary>Compiles the methods of these types, and of the generic types they derive from.</summary>
+    internal static void Compile(IEnumerable<Type> types)
     {
         var bases = new HashSet<Type>();
-        foreach (var assembly in assemblies)
-            foreach (var type in TypesOf(assembly))
-            {
-                if (type.ContainsGenericParameters)
-                    continue;
-                Compile(type, null);
-                // A kind such as a vector tween runs the code of its generic base for its own value type.
-                for (var b = type.BaseType; b is { IsGenericType: true, ContainsGenericParameters: false }; b = b.BaseType)
-                    if (bases.Add(b))
-                        Compile(b, b.GetGenericArguments().Select(static a => a.TypeHandle).ToArray());
-            }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+            Compile(type, null);
+            // A kind such as a vector tween runs the code of its generic base for its own value type.
+            for (var b = type.BaseType; b is { IsGenericType: true, ContainsGenericParameters: false }; b = b.BaseType)
+                if (bases.Add(b))
+                    CompileGeneric(b.GetGenericTypeDefinition(), b.GetGenericArguments());
+        }
+    }
+
+    /// <summary>A generic type for these arguments, with the types nested in it (its lambdas' closures, its helpers).</summary>
+    private static void CompileGeneric(Type definition, Type[] arguments)
+    {
+        Type closed;
+        try
+        {
+            closed = definition.MakeGenericType(arguments);
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
+        Compile(closed, arguments.Select(static a => a.TypeHandle).ToArray());
+        foreach (var nested in definition.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.GetGenericArguments().Length == arguments.Length)
+                CompileGeneric(nested, arguments);
     }
 
     private static Type[] TypesOf(Assembly assembly)
@@ -90,6 +141,9 @@ public static class CodeWarmUp
             return;
         try
         {
+            // An interface's implementation is compiled only once its entry point has been asked for.
+            if (method.IsVirtual)
+                _ = method.MethodHandle.GetFunctionPointer();
             if (instantiation is null)
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
             else

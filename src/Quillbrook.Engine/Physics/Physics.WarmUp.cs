@@ -11,19 +11,34 @@ public static partial class Physics
     private const int WarmUpRounds = 2;
     private static int s_warmUpRounds;
 
+    // How long the second round waits for the runtime's optimiser, before and after it.
+    private const int OptimiserWaitMilliseconds = 150;
+
     /// <summary>
     /// Runs the simulation's code for falling, colliding and jointed bodies, in a world of its own
     /// that nothing in the scene sees: a limp runner is the first dynamic body of a game, and
     /// without this its first frames pay for compiling the solver, and then run it unoptimised.
     /// Twice per process, where a long frame does no harm (the start and the end of a loading
-    /// screen): the runtime recompiles code made hot by the first round to count it once more
-    /// meanwhile, and optimises it for good after the second. Later calls do nothing.
+    /// screen): the runtime recompiles code made hot by the first round to count it once more,
+    /// and optimises it for good after the second. The second round waits for the optimiser to
+    /// catch up first and then once more, each at most a moment: frames that come quickly (no
+    /// window to wait for) would otherwise start the race before it has. Later calls do nothing.
     /// </summary>
     public static void WarmUp()
     {
         if (s_warmUpRounds >= WarmUpRounds)
             return;
         s_warmUpRounds++;
+        var last = s_warmUpRounds == WarmUpRounds;
+        if (last)
+            CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
+        WarmUpRound();
+        if (last)
+            CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
+    }
+
+    private static void WarmUpRound()
+    {
         // The game's own pair filter, which only reads: its lookups are part of every contact.
         using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
         var floor = world.CreateRigidBody();

@@ -14,6 +14,9 @@ public sealed partial class GameManager
     /// <summary>Two seconds of loading, then "3", "2", "1" and "GO"; the race opens at "GO".</summary>
     public IEnumerator CountDown()
     {
+        // Shown and hidden at once (it is usually still up from the last race): the first race's
+        // end then pays for neither the card's first showing nor its first entrance tweens.
+        UILeaderBoard.SetShown(true);
         UILeaderBoard.SetShown(false);
         UILoadingScreen.SetShown(true);
         sceneBetweenRaces.SetShown(true);
