@@ -87,17 +87,9 @@ public sealed class AnimationCurve
         var last = keys[^1];
         if (time >= last.Time)
             return last.Value;
-        // The first key at or after the time, found by halving: scenery curves have dozens of keys.
         var i = 1;
-        var hi = keys.Length - 1;
-        while (i < hi)
-        {
-            var mid = (i + hi) >>> 1;
-            if (keys[mid].Time < time)
-                i = mid + 1;
-            else
-                hi = mid;
-        }
+        while (keys[i].Time < time)
+            i++;
         var a = keys[i - 1];
         var b = keys[i];
         var dt = b.Time - a.Time;

@@ -11,14 +11,17 @@ internal readonly struct HookMask
     public readonly bool Update;
     public readonly bool LateUpdate;
     public readonly bool Triggers;
+    /// <summary>Overrides the stay hook: most listeners only want enters and exits, and stays come every frame.</summary>
+    public readonly bool TriggerStay;
     public readonly bool Focus;
 
     private HookMask(Type type)
     {
         Update = Overrides(type, "Update", Type.EmptyTypes);
         LateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes);
-        Triggers = Overrides(type, "OnTriggerEnter", [typeof(Collider)])
-            || Overrides(type, "OnTriggerStay", [typeof(Collider)])
+        TriggerStay = Overrides(type, "OnTriggerStay", [typeof(Collider)]);
+        Triggers = TriggerStay
+            || Overrides(type, "OnTriggerEnter", [typeof(Collider)])
             || Overrides(type, "OnTriggerExit", [typeof(Collider)]);
         Focus = Overrides(type, "OnApplicationFocus", [typeof(bool)]);
     }

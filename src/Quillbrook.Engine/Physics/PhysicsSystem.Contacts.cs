@@ -240,7 +240,8 @@ internal static partial class PhysicsSystem
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].TriggerListener is not { } b || b.IsDestroyed || !b.IsAwake)
+            if (components[i].TriggerListener is not { } b || b.IsDestroyed || !b.IsAwake
+                || (kind == ContactEventKind.Stay && !b.Hooks.TriggerStay))
                 continue;
             if (!inScene)
             {

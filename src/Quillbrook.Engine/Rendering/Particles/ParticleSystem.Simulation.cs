@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillbrook.Engine;
 
@@ -128,6 +129,9 @@ public sealed partial class ParticleSystem
         return (disc * _shape.Radius, Vector3.Normalize(Vector3.UnitZ + disc * spread));
     }
 
+    // Compiled on its own: inlined into the step that calls it, it ran past the compiler's
+    // inlining budget there and left the vector arithmetic of its loop as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Integrate(float dt)
     {
         var local = _main.SimulationSpace == ParticleSystemSimulationSpace.Local;
