@@ -51,6 +51,41 @@ public sealed class RoutineAndDelayedCallTests : IDisposable
         }
     }
 
+    private class BaseCaller : Behaviour
+    {
+        public void FromBase() => Calls.Add("base");
+    }
+
+    /// <summary>Methods a call by name reaches in each way it can be declared.</summary>
+    private sealed class KindsCaller : BaseCaller
+    {
+        public int Counted()
+        {
+            Calls.Add("counted");
+            return Calls.Count;
+        }
+
+        public void Throws() => throw new InvalidOperationException("broken on purpose");
+
+        private void Hidden() => Calls.Add("hidden");
+    }
+
+    [Fact]
+    public void Calls_by_name_reach_base_private_and_valued_methods_and_a_failing_one_is_logged()
+    {
+        var log = new StringWriter();
+        using var host = new HeadlessHost(new HostOptions { LogWriter = log });
+        var caller = new GameObject("kinds").AddComponent<KindsCaller>();
+        caller.Invoke("Throws", 0.1f);
+        caller.Invoke("FromBase", 0.2f);
+        caller.Invoke("Counted", 0.3f);
+        caller.Invoke("Hidden", 0.4f);
+        host.RunFor(1.0);
+        Assert.Equal(["base", "counted", "hidden"], Calls);
+        Assert.Contains("broken on purpose", log.ToString());
+        Assert.Contains("KindsCaller.Throws", log.ToString());
+    }
+
     private static Caller NewCaller(string label)
     {
         var caller = new GameObject(label).AddComponent<Caller>();

@@ -107,6 +107,11 @@ public static partial class Physics
             }
             world.Step(1f / 60f, false);
         }
+        // The ground taken from under them, as a runner's own collider is when it comes back to life:
+        // the library drops the contacts of a shape that leaves its body.
+        floor.RemoveShape(floor.Shapes[0]);
+        world.Step(1f / 60f, false);
+        WarmSweeps();
         WarmBroadphase(s_warmUpRounds == 1 ? 12 : 6);
         WarmCollections();
     }
@@ -136,8 +141,10 @@ public static partial class Physics
     {
         var pairs = new HashSet<(ulong, ulong)> { (1, 2) };
         _ = pairs.Contains((2, 1));
+        _ = pairs.Contains((1, 2));
         pairs.Clear();
         var ids = new HashSet<ulong> { 1 };
         _ = ids.Contains(2);
+        PhysicsSystem.WarmRetiredShapes(new SphereShape(1f));
     }
 }

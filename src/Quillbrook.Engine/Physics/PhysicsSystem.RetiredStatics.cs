@@ -17,7 +17,7 @@ internal static partial class PhysicsSystem
     private const int RetiredShapesKept = 16;
 
     private static readonly Stack<JBody> s_retiredStatics = new();
-    private static readonly List<(RigidBodyShape Shape, BodyShapeKey Key)> s_retiredShapes = new();
+    private static readonly List<(RigidBodyShape Shape, BodyShapeKey Key)> s_retiredShapes = new(RetiredShapesKept);
 
     /// <summary>A bare static body (taken out of the tree by its last owner), with its shape if it has one to give.</summary>
     private static void RetireStatic(JBody handle, RigidBodyShape? shape, BodyShapeKey key)
@@ -56,6 +56,14 @@ internal static partial class PhysicsSystem
         BodyRoom.Make(handle, BodyRoom.StaticContacts);
         handle.MotionType = MotionType.Static;
         return handle;
+    }
+
+    /// <summary>The retired shapes' list code, for its struct, run once where a long frame does no harm.</summary>
+    internal static void WarmRetiredShapes(RigidBodyShape shape)
+    {
+        var list = new List<(RigidBodyShape Shape, BodyShapeKey Key)>(1) { (shape, default) };
+        list[0] = list[^1];
+        list.RemoveAt(0);
     }
 
     private static void ResetRetiredStatics()

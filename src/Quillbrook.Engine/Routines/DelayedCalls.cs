@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quillbrook.Engine;
 
@@ -9,13 +10,13 @@ internal static class DelayedCalls
     private static readonly List<Entry> s_calls = new(16);
     // Done calls, for the next ones: a respawn scheduled at every death then allocates nothing.
     private static readonly Stack<Entry> s_spare = new(16);
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Callee?> s_methods = new();
 
     private sealed class Entry
     {
         public Behaviour Target = null!;
         public string Name = "";
-        public MethodInfo Method = null!;
+        public Callee Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -28,12 +29,14 @@ internal static class DelayedCalls
     }
 
     /// <summary>The parameterless method a call by this name runs on this type, looked up once.</summary>
-    public static MethodInfo? Resolve(Type type, string name) =>
-        s_methods.GetOrAdd((type, name), static key => FindMethod(key.Item1, key.Item2));
+    public static MethodInfo? Resolve(Type type, string name) => CalleeOf(type, name)?.Method;
+
+    private static Callee? CalleeOf(Type type, string name) =>
+        s_methods.GetOrAdd((type, name), static key => FindMethod(key.Item1, key.Item2) is { } m ? new Callee(m) : null);
 
     public static void Schedule(Behaviour target, string name, float delay, float repeat)
     {
-        var method = Resolve(target.GetType(), name);
+        var method = CalleeOf(target.GetType(), name);
         if (method is null)
         {
             Log.Error($"Invoke: '{Describe(target, name)}' has no parameterless method named {name}.");
@@ -87,11 +90,11 @@ internal static class DelayedCalls
                 e.Cancelled = true;
             try
             {
-                e.Method.Invoke(e.Target, null);
+                e.Method.Invoke(e.Target);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Exception(ex.InnerException ?? ex, $"Invoke {Describe(e.Target, e.Name)}");
+                Log.Exception(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex, $"Invoke {Describe(e.Target, e.Name)}");
             }
         }
         RemoveCancelled();
@@ -113,6 +116,37 @@ internal static class DelayedCalls
             s_spare.Push(e);
         }
         s_calls.RemoveRange(kept, s_calls.Count - kept);
+    }
+
+    /// <summary>
+    /// A method found by name, called through a delegate when it returns nothing: reflection's own
+    /// call builds and compiles a stub for each method at its second call, a race frame's work.
+    /// </summary>
+    private sealed class Callee(MethodInfo method)
+    {
+        public readonly MethodInfo Method = method;
+        private readonly Action<Behaviour>? _direct = method.ReturnType == typeof(void) && method.DeclaringType is { ContainsGenericParameters: false }
+            ? (Action<Behaviour>)s_direct.MakeGenericMethod(method.DeclaringType).Invoke(null, [method])!
+            : null;
+
+        public void Invoke(Behaviour target)
+        {
+            if (_direct is not null)
+                _direct(target);
+            else
+                Method.Invoke(target, null);
+        }
+    }
+
+    private static readonly MethodInfo s_direct = typeof(DelayedCalls).GetMethod(nameof(Direct), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    // Compiled here, where the method is looked up (behind a loading screen), not at the first call.
+    private static Action<Behaviour> Direct<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        Action<Behaviour> direct = target => call((T)(object)target);
+        RuntimeHelpers.PrepareMethod(direct.Method.MethodHandle, [typeof(T).TypeHandle]);
+        return direct;
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

@@ -22,9 +22,17 @@ public sealed partial class EventSystem
                 continue;
             var start = results.Count;
             Collect(canvas.Transform, canvas, CanvasGroup.AllowsRaycasts(canvas.GameObject), screenPoint, results);
-            results.Reverse(start, results.Count - start);
+            ReverseFrom(results, start);
         }
         _canvases.Clear();
+    }
+
+    // By hand rather than with the list's own reverse, which is compiled for this struct at its
+    // first use: the frame a screen with overlapping targets first shows (a race's results).
+    private static void ReverseFrom(List<RaycastResult> results, int start)
+    {
+        for (int lo = start, hi = results.Count - 1; lo < hi; lo++, hi--)
+            (results[lo], results[hi]) = (results[hi], results[lo]);
     }
 
     /// <summary>Depth first, in draw order; the caller reverses to put the topmost first.</summary>
