@@ -33,11 +33,34 @@ public sealed partial class EventSystem
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
             return;
-        if (go.GetComponent<Canvas>() is { Enabled: false })
+        // The pointer is held through a whole race: one pass over the components finds the first
+        // canvas, canvas group and graphic, where three lookups by type cost three.
+        Canvas? ownCanvas = null;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case Canvas c:
+                    ownCanvas ??= c;
+                    break;
+                case CanvasGroup cg:
+                    group ??= cg;
+                    break;
+                case Graphic gr:
+                    graphic ??= gr;
+                    break;
+            }
+        }
+        if (ownCanvas is { Enabled: false })
             return;
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false })
+        if (group is { Enabled: true, BlocksRaycasts: false })
             raycastsAllowed = false;
-        if (raycastsAllowed && go.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } g && g.Raycast(point))
+        if (raycastsAllowed && graphic is { Enabled: true, RaycastTarget: true } g && g.Raycast(point))
             results.Add(new RaycastResult(go, g, canvas, point));
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
