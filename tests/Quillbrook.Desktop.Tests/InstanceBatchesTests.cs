@@ -41,4 +41,32 @@ public class InstanceBatchesTests
         Assert.Equal(2, batches.Count);
         Assert.Equal(transform, batches[0].Transforms[0]);
     }
+
+    [Fact]
+    public void A_group_keeps_its_room_when_the_groups_come_in_another_order()
+    {
+        var crowd = new Mesh("Tree");
+        var lone = new Mesh("Arch");
+        var material = new Material(Shader.StandardName);
+        var batches = new InstanceBatches(tintPerInstance: true);
+        void Frame(bool crowdFirst)
+        {
+            batches.Clear();
+            if (!crowdFirst)
+                batches.Add(lone, material, true, Matrix4x4.Identity);
+            for (var i = 0; i < 300; i++)
+                batches.Add(crowd, material, true, Matrix4x4.Identity);
+            if (crowdFirst)
+                batches.Add(lone, material, true, Matrix4x4.Identity);
+            batches.SortSmallestFirst();
+        }
+        Frame(crowdFirst: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(crowdFirst: false);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, batches.Count);
+        Assert.Equal(300, batches[1].Count);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop;
@@ -9,29 +10,27 @@ namespace Quillbrook.Desktop;
 /// texture, lit or not), not the material object: renderers that each got their own copy of a
 /// material (a runner's limbs) still go out together. With tints per instance, the colour leaves
 /// the look and rides in each transform's bottom row, which an affine transform leaves unused
-/// (see <see cref="Batch.Untinted"/>): boxes of every colour are one call. Filled and emptied every frame; the groups'
-/// storage is kept (and sorting moves indices, not groups, so each group's storage keeps the size
-/// it grew to), so a steady scene allocates nothing.
+/// (see <see cref="Batch.Untinted"/>): boxes of every colour are one call. Filled and emptied every
+/// frame. Each group keeps its storage from frame to frame under its own key, so it only grows
+/// past the most that group ever held, and a steady scene allocates nothing.
 /// </summary>
 internal sealed class InstanceBatches
 {
-    private readonly Dictionary<(Mesh Mesh, Look Look, bool Receive), int> _slots = new(256);
-    private readonly List<Batch> _batches = new(256);
-    private int[] _order = new int[256];
-    private readonly Comparison<int> _smallestFirst;
+    // A new level brings new meshes; past this many groups the old ones are let go.
+    private const int MaxKept = 1024;
 
+    private readonly Dictionary<(Mesh Mesh, Look Look, bool Receive), Batch> _byKey = new(256);
+    private readonly List<Batch> _inUse = new(256);
+    private readonly Comparison<Batch> _smallestFirst = (a, b) => a.Size.CompareTo(b.Size);
     private readonly bool _tintPerInstance;
+    private int _frame;
 
-    public InstanceBatches(bool tintPerInstance = false)
-    {
-        _tintPerInstance = tintPerInstance;
-        _smallestFirst = (a, b) => _batches[a].Size.CompareTo(_batches[b].Size);
-    }
+    public InstanceBatches(bool tintPerInstance = false) => _tintPerInstance = tintPerInstance;
 
-    public int Count { get; private set; }
+    public int Count => _inUse.Count;
 
     /// <summary>The groups in drawing order.</summary>
-    public Batch this[int index] => _batches[_order[index]];
+    public Batch this[int index] => _inUse[index];
 
     public void Add(Mesh mesh, Material? material, bool receiveShadows, in Matrix4x4 transform, float size = 0f)
     {
@@ -43,43 +42,47 @@ internal sealed class InstanceBatches
             look = look with { Color = new Color(1f, 1f, 1f, look.Color.A) };
         }
         var key = (mesh, look, receiveShadows);
-        if (!_slots.TryGetValue(key, out var slot))
+        if (!_byKey.TryGetValue(key, out var batch))
         {
-            slot = Count++;
-            _slots.Add(key, slot);
-            if (slot == _batches.Count)
-                _batches.Add(new Batch());
-            if (slot == _order.Length)
-                Array.Resize(ref _order, _order.Length * 2);
-            _order[slot] = slot;
-            _batches[slot].Start(mesh, look, receiveShadows);
+            if (_byKey.Count >= MaxKept)
+                _byKey.Clear();
+            batch = new Batch(mesh, look, receiveShadows);
+            _byKey.Add(key, batch);
         }
-        _batches[slot].Add(placed, size);
+        if (batch.Frame != _frame)
+        {
+            batch.Begin(_frame);
+            _inUse.Add(batch);
+        }
+        batch.Add(placed, size);
     }
 
     /// <summary>
     /// Orders the groups smallest first. Drawn in this order, the big surfaces behind everything
     /// (ground, track) come last and the depth test spares them the pixels already covered.
     /// </summary>
-    public void SortSmallestFirst() => _order.AsSpan(0, Count).Sort(_smallestFirst);
+    public void SortSmallestFirst() => CollectionsMarshal.AsSpan(_inUse).Sort(_smallestFirst);
 
     public void Clear()
     {
-        for (var i = 0; i < Count; i++)
-            _batches[i].Start(null!, default, false);
-        _slots.Clear();
-        Count = 0;
+        _inUse.Clear();
+        _frame++;
     }
 
     internal sealed class Batch
     {
-        private Matrix4x4[] _transforms = new Matrix4x4[64];
+        private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-        public Mesh Mesh { get; private set; } = null!;
+        public Batch(Mesh mesh, Look look, bool receiveShadows) => (Mesh, Look, ReceiveShadows) = (mesh, look, receiveShadows);
 
-        public Look Look { get; private set; }
+        public Mesh Mesh { get; }
 
-        public bool ReceiveShadows { get; private set; }
+        public Look Look { get; }
+
+        public bool ReceiveShadows { get; }
+
+        /// <summary>The frame the group was last filled in.</summary>
+        internal int Frame { get; private set; } = -1;
 
         public int Count { get; private set; }
 
@@ -89,11 +92,9 @@ internal sealed class InstanceBatches
         /// <summary>The transforms in the window library's layout; the first <see cref="Count"/> are in use.</summary>
         public Matrix4x4[] Transforms => _transforms;
 
-        public void Start(Mesh mesh, Look look, bool receiveShadows)
+        internal void Begin(int frame)
         {
-            Mesh = mesh;
-            Look = look;
-            ReceiveShadows = receiveShadows;
+            Frame = frame;
             Count = 0;
             Size = 0f;
         }

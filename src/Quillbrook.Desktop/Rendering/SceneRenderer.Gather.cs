@@ -9,6 +9,7 @@ internal sealed partial class SceneRenderer
     private int _itemCount;
     private int _lastItemCount;
     private bool _prepared;
+    private int _primedFor = -1;
 
     /// <summary>One renderer to draw this frame, with its box in the window's frame for culling.</summary>
     private struct DrawItem
@@ -66,5 +67,39 @@ internal sealed partial class SceneRenderer
         if (_lastItemCount > _itemCount)
             Array.Clear(_items, _itemCount, _lastItemCount - _itemCount);
         _lastItemCount = _itemCount;
+        PrimeWhenChanged();
+    }
+
+    /// <summary>
+    /// When renderers come or go (a level is built or torn down), every mesh and texture goes to the
+    /// GPU and every group gets room for all its members now, in that loading frame, instead of the
+    /// first time each comes into view mid-race: an upload there costs the frame, and a new group allocates.
+    /// </summary>
+    private void PrimeWhenChanged()
+    {
+        var count = RenderScene.Renderers.Length;
+        if (count == _primedFor)
+            return;
+        _primedFor = count;
+        _opaque.Clear();
+        _casters.Clear();
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref readonly var item = ref _items[i];
+            var coarse = _gpu.Coarse(item.Mesh);
+            _gpu.GetMesh(item.Mesh);
+            _gpu.GetMesh(coarse);
+            if (item.Material?.MainTexture is { } texture)
+                _gpu.GetTexture(texture);
+            if (item.Batchable)
+            {
+                _opaque.Add(item.Mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform);
+                _opaque.Add(coarse, item.Material, item.Renderer.ReceiveShadows, item.Transform);
+            }
+            if (item.CastShadows)
+                _casters.Add(coarse, null, false, item.Transform);
+        }
+        _opaque.Clear();
+        _casters.Clear();
     }
 }
