@@ -71,7 +71,7 @@ public static class CodeWarmUp
     }
 
     // Longer than the optimiser takes for one method, short against a loading screen.
-    private static readonly TimeSpan QuietSpan = TimeSpan.FromMilliseconds(10);
+    private static readonly TimeSpan QuietSpan = TimeSpan.FromMilliseconds(20);
 
     private static void CompileAll(Assembly[] assemblies) => Compile(assemblies.SelectMany(TypesOf));
 

@@ -7,8 +7,8 @@ namespace Quillbrook.Engine;
 
 public static partial class Physics
 {
-    private const int SweptLimbs = 8;
-    private const int SweepSteps = 120;
+    private const int SweptLimbs = 6;
+    private const int SweepSteps = 96;
     // Steps between two throws of the limbs through the posts.
     private const int ThrowEvery = 12;
 

@@ -12,7 +12,7 @@ public static partial class Physics
     private static int s_warmUpRounds;
 
     // How long the second round waits for the runtime's optimiser, before and after it.
-    private const int OptimiserWaitMilliseconds = 150;
+    private const int OptimiserWaitMilliseconds = 125;
 
     /// <summary>
     /// Runs the simulation's code for falling, colliding and jointed bodies, in a world of its own
