@@ -141,11 +141,14 @@ internal sealed partial class SceneRenderer : IDisposable
         for (var i = 0; i < _itemCount; i++)
         {
             ref readonly var item = ref _items[i];
-            if (item.Transparent || !view.Intersects(item.Center, item.Extents) || BeyondFog(item, eye, fogEnd))
+            if (item.Transparent || !view.Intersects(item.Center, item.Extents))
+                continue;
+            var distanceSquared = Vector3.DistanceSquared(item.Center, eye);
+            if (BeyondFog(item, distanceSquared, fogEnd))
                 continue;
             if (item.Batchable)
             {
-                var mesh = Vector3.DistanceSquared(item.Center, eye) > CoarseBeyond * CoarseBeyond ? _gpu.Coarse(item.Mesh) : item.Mesh;
+                var mesh = distanceSquared > CoarseBeyond * CoarseBeyond ? _gpu.Coarse(item.Mesh) : item.Mesh;
                 _opaque.Add(mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform, item.Extents.LengthSquared());
             }
             else
@@ -174,10 +177,10 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private static bool BeyondFog(in DrawItem item, Vector3 eye, float fogEnd)
+    private static bool BeyondFog(in DrawItem item, float distanceSquared, float fogEnd)
     {
         var reach = fogEnd + item.Extents.Length();
-        return Vector3.DistanceSquared(item.Center, eye) > reach * reach;
+        return distanceSquared > reach * reach;
     }
 
     private void DrawLit(in DrawItem item, bool shadows)

@@ -6,9 +6,9 @@ public sealed class AnimationCurveTests
     private static readonly AnimationCurve Hill = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));
     // Many keys, so that the segment is found among dozens: value t * t at every whole t.
     private static readonly AnimationCurve Squares = new(Enumerable.Range(0, 21).Select(i => new Keyframe(i, i * i)).ToArray());
-    // Two keys at one time: the lower one holds up to that time, the upper one from just after it.
     // Keys far from evenly spaced: the segment cannot be guessed from the time.
     private static readonly AnimationCurve Uneven = new(new Keyframe(0f, 0f), new Keyframe(0.1f, 1f), new Keyframe(0.2f, 0f), new Keyframe(0.3f, 1f), new Keyframe(10f, 0f));
+    // Two keys at one time: the lower one holds up to that time, the upper one from just after it.
     private static readonly AnimationCurve Jump = new(new Keyframe(0f, 0f), new Keyframe(1f, 0f), new Keyframe(1f, 5f), new Keyframe(2f, 5f));
 
     public static TheoryData<string, float, float> Cases => new()
