@@ -8,8 +8,9 @@ namespace Quillbrook;
 public static partial class GameUIBuilder
 {
     private const int NameCharacterLimit = 16;
+    public const string DailyTrackLabel = "Daily track";
 
-    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, StagesSlider Stages);
+    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, StagesSlider Stages, Button Daily);
 
     /// <summary>
     /// Title, stage indicator and name field at the top, model buttons and the start button at the
@@ -36,13 +37,17 @@ public static partial class GameUIBuilder
         field.TextComponent = typed;
         field.Placeholder = placeholder;
 
+        // The day's track, under the name field and clear of the dolls' heads.
+        var daily = UIFactory.BigButton("Daily Track", menu, UIFactory.TopCenter, new Vector2(0f, 700f), new Vector2(460f, 100f), DailyTrackLabel,
+            UIStyle.Warm, UIStyle.WarmDark, 48, 50f);
+
         var models = BuildModelButtons(menu, modelCount);
 
         var start = UIFactory.BigButton("Start", menu, UIFactory.BottomCenter, new Vector2(0f, -100f), new Vector2(640f, 160f), "START", UIStyle.Go, UIStyle.GoDark);
         // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
         start.GameObject.AddComponent<MainMenu>();
 
-        return new MenuParts(menu.GameObject, start, field, models, stages);
+        return new MenuParts(menu.GameObject, start, field, models, stages, daily);
     }
 
     /// <summary>A row of round buttons named by model number, so that each one picks its model.</summary>
