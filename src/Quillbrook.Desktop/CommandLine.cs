@@ -18,7 +18,7 @@ internal static partial class CommandLine
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (M toggles; the choice is kept)." };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped." };
     public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling on a graphics card, the fast filter on a software renderer), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
-    public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go) or sight (watches the traps).", DefaultValueFactory = _ => "replay" }
+    public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go) or sight (watches the traps); in the window, given, it plays beside the player's input.", DefaultValueFactory = _ => "replay" }
         .AcceptOnlyFromAmong("replay", "hold", "sight");
     public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots." };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
@@ -77,6 +77,8 @@ internal static partial class CommandLine
             Paced = result.GetValue(Paced),
             AntiAliasing = result.GetValue(AntiAliasing),
             Mute = result.GetValue(Mute),
+            // In the window only when asked for: the player plays by default.
+            Autopilot = result.GetResult(Autopilot) is { Implicit: false } ? ToAutopilot(result) : null,
         };
     }
 }

@@ -98,9 +98,12 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         _recording.Clear();
         LastRace = null;
         DropIfReshaped(_key, _shape);
-        Ghost = GhostsEnabled && FindGhost(_key, _shape) is { } run
-            ? GhostRunner.Create(run, level!.Transform, PlayerDataManager.Data.mesh, Skins.MainColor(_human.skinID))
-            : null;
+        Ghost = null;
+        if (GhostsEnabled && FindGhost(_key, _shape) is { } run)
+        {
+            Ghost = GhostRunner.Create(run, level!.Transform, PlayerDataManager.Data.mesh, Skins.MainColor(_human.skinID));
+            Log.Info($"Ghost of the best run on {_key} races along.");
+        }
     }
 
     /// <summary>After every runner has moved: the race clock starts at "GO" and the human's pose is sampled on the clock's grid.</summary>
