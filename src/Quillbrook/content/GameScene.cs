@@ -53,7 +53,7 @@ public static class GameScene
         var runnerTemplate = RunnerTemplate.Get();
         var doll = RunnerTemplate.GetDoll();
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
-        var menuDolls = MenuDecor.Dolls(doll, gameData);
+        var menuDolls = MenuDecor.Dolls(doll, gameData.textures);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
         MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.dailyButton, ui.nextRaceButton);
 
@@ -81,6 +81,7 @@ public static class GameScene
         game.stagesSlider = ui.stagesSlider;
         game.stagesSliderMainMenu = ui.stagesSliderMainMenu;
         game.leaderBoard = ui.leaderBoard;
+        game.unlockNotice = ui.unlockNotice;
         game.startRaceButton = ui.startRaceButton;
         game.dailyButton = ui.dailyButton;
         game.nextRaceButton = ui.nextRaceButton;
