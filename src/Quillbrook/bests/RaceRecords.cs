@@ -40,7 +40,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
     /// <summary>Whether ghosts show; kept in <see cref="GhostSettings.FileName"/>.</summary>
     public bool GhostsEnabled { get; private set; } = true;
 
-    /// <summary>Seconds since this race's "GO"; 0 before it.</summary>
+    /// <summary>Seconds since the frame of this race's "GO"; 0 before it.</summary>
     public float RaceSeconds => _going ? (float)(Time.GameTimeExact - _goTime) : 0f;
 
     /// <summary>The run recorded so far in this race.</summary>
@@ -106,29 +106,34 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         }
     }
 
-    /// <summary>After every runner has moved: the race clock starts at "GO" and the human's pose is sampled on the clock's grid.</summary>
-    protected override void LateUpdate()
+    /// <summary>
+    /// Before anything moves this frame, the human stands where last frame's late update left it:
+    /// that pose is sampled with last frame's time, so the samples hang on no order of late updates.
+    /// The race clock starts at the frame of "GO".
+    /// </summary>
+    protected override void Update()
     {
         if (!_armed || _human is null || !_human.IsAlive())
             return;
+        var poseTime = Time.GameTimeExact - Time.DeltaTime;
         if (!_going)
         {
             if (!GameManager.Instance.isRaceStarted)
                 return;
             _going = true;
-            _goTime = Time.GameTimeExact;
+            _goTime = poseTime;
             _nextSample = 0f;
             _lastSampleTime = 0;
             _lastPosition = _human.Transform.Position;
             _lastYaw = GhostTrack.YawOf(_human.Transform.Rotation);
         }
-        Sample();
+        Sample(poseTime);
     }
 
-    /// <summary>Every grid time passed since the last frame gets the pose in between the two frames.</summary>
-    private void Sample()
+    /// <summary>Every grid time passed since the last pose gets the pose in between the two.</summary>
+    private void Sample(double poseTime)
     {
-        var now = Time.GameTimeExact - _goTime;
+        var now = poseTime - _goTime;
         var position = _human!.Transform.Position;
         var yaw = GhostTrack.YawOf(_human.Transform.Rotation);
         var state = HumanState();
@@ -161,6 +166,9 @@ public sealed class RaceRecords : Singleton<RaceRecords>
     {
         if (!_armed || _key is null)
             return;
+        // The pose the finishing frame started from: last frame's, as in every sample.
+        if (_going && _human.IsAlive())
+            Sample(Time.GameTimeExact - Time.DeltaTime);
         _armed = false;
         var finished = _going && _human is not null && _human.isFinished;
         var seconds = finished ? Math.Round(Time.GameTimeExact - _goTime, 3) : 0;

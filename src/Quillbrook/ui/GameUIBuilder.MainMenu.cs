@@ -37,9 +37,9 @@ public static partial class GameUIBuilder
         field.TextComponent = typed;
         field.Placeholder = placeholder;
 
-        // The day's track, under the name field and clear of the dolls' heads.
-        var daily = UIFactory.BigButton("Daily Track", menu, UIFactory.TopCenter, new Vector2(0f, 700f), new Vector2(460f, 100f), DailyTrackLabel,
-            UIStyle.Warm, UIStyle.WarmDark, 48, 50f);
+        // The day's track, beside the menu doll.
+        var daily = UIFactory.BigButton("Daily Track", menu, UIFactory.TopCenter, new Vector2(370f, 1010f), new Vector2(300f, 120f), DailyTrackLabel,
+            UIStyle.Warm, UIStyle.WarmDark, 44, 40f);
 
         var skins = BuildSkinButtons(menu);
         var models = BuildModelButtons(menu, modelCount);
