@@ -40,7 +40,7 @@ public sealed class Palette
     public readonly Material LampGo = Unlit(new Color(0.2f, 0.95f, 0.35f), "LampGo");
     public readonly Material LampWait = Unlit(new Color(1f, 0.75f, 0.05f), "LampWait");
     public readonly Material LampStop = Unlit(new Color(1f, 0.12f, 0.08f), "LampStop");
-    public readonly Material LampOff = Lit(new Color(0.16f, 0.17f, 0.2f), "LampOff");
+    public readonly Material LampOff = Lit(new Color(0.07f, 0.08f, 0.1f), "LampOff");
 
     public Material Decor(int i) => (i % 3) switch { 0 => Pink, 1 => Mint, _ => Lilac };
 

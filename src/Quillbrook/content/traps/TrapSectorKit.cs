@@ -85,6 +85,36 @@ internal static class TrapSectorKit
         part.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
+    /// <summary>
+    /// A traffic signal on a post beside the track at <paramref name="position"/>: three lamps facing
+    /// the waiting runner, red over amber over green, showing green until something drives it.
+    /// </summary>
+    public static SignalLamps SignalPost(TrackKit kit, string name, Vector3 position, Transform parent)
+    {
+        var palette = kit.Palette;
+        var post = kit.Empty(name, position, parent).Transform;
+        kit.Part(PrimitiveType.Cube, "SignalPost", new Vector3(0f, SignalHeight / 2f, 0f), new Vector3(0.08f, SignalHeight, 0.08f), palette.Mark, parent: post);
+        var head = kit.Part(PrimitiveType.Cube, "SignalHead", new Vector3(0f, SignalHeight, 0f), new Vector3(0.4f, 1.02f, 0.18f), palette.Mark, parent: post);
+        var lamps = head.AddComponent<SignalLamps>();
+        (lamps.off, lamps.stopOn, lamps.waitOn, lamps.goOn) = (palette.LampOff, palette.LampStop, palette.LampWait, palette.LampGo);
+        lamps.stopLamp = Lamp(kit, 0.31f, post);
+        lamps.waitLamp = Lamp(kit, 0f, post);
+        lamps.goLamp = Lamp(kit, -0.31f, post);
+        lamps.Show(Signal.Go);
+        return lamps;
+    }
+
+    // High enough that a car driving past does not hide the lamps from the trap view.
+    private const float SignalHeight = 1.3f;
+
+    private static Renderer Lamp(TrackKit kit, float height, Transform post)
+    {
+        var lamp = kit.Part(PrimitiveType.Sphere, "Lamp", new Vector3(0f, SignalHeight + height, -0.09f), new Vector3(0.27f, 0.27f, 0.1f), kit.Palette.LampOff, parent: post);
+        var renderer = lamp.GetComponent<MeshRenderer>()!;
+        renderer.CastShadows = false;
+        return renderer;
+    }
+
     /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
     public const float ViewEntranceZ = 0.6f;
     public const float TrapViewBack = 10.5f;
