@@ -103,20 +103,22 @@ public class TrapSignalTests
     }
 
     [Fact]
-    public void Every_trap_entrance_has_a_waiting_mark_of_paint_that_nothing_touches()
+    public void Every_waiting_spot_is_marked_with_paint_that_nothing_touches_and_every_entrance_has_one()
     {
         using var host = new HeadlessHost();
         foreach (var template in TrapSectors.Create(new Palette()))
         {
             var copy = EngineObject.Instantiate(template);
             var trap = copy.GetComponentInChildren<Trap>()!;
-            var mark = copy.GetComponentsInChildren<Transform>().SingleOrDefault(t => t.Name == "WaitingMark");
-            Assert.True(mark is not null, $"{template.Name} has no waiting mark");
-            Assert.Equal(trap.trapEntrance!.Position.Z, mark!.Position.Z, 3);
-            Assert.Empty(mark.GameObject.GetComponentsInChildren<Collider>());
-            var paint = mark.GameObject.GetComponentsInChildren<MeshRenderer>();
-            Assert.True(paint.Length >= 7, template.Name);
-            Assert.DoesNotContain(paint, Striped);
+            var spots = copy.GetComponentsInChildren<Transform>().Where(t => t.Name == "WaitingSpot").ToArray();
+            Assert.Contains(spots, spot => MathF.Abs(spot.Position.Z - trap.trapEntrance!.Position.Z) < 0.01f);
+            foreach (var spot in spots)
+            {
+                Assert.Empty(spot.GameObject.GetComponentsInChildren<Collider>());
+                var paint = spot.GameObject.GetComponentsInChildren<MeshRenderer>();
+                Assert.True(paint.Length >= 7, $"{template.Name}: a waiting spot with {paint.Length} marks");
+                Assert.DoesNotContain(paint, Striped);
+            }
         }
     }
 }

@@ -51,32 +51,37 @@ internal static class TrapSectorKit
         trap.passAnimation = passAnimation;
         var entrance = kit.Trigger(ColliderTags.TrapEntrance, "TrapEntrance", new Vector3(0f, 0.8f, entranceZ), s_gate);
         entrance.AddComponent<TrapEntrance>().trap = trap;
-        WaitingMark(kit, entranceZ);
         var exit = kit.Trigger(ColliderTags.TrapExit, "TrapExit", new Vector3(0f, 0.8f, exitZ), s_gate);
         trap.trapEntrance = entrance.Transform;
         trap.trapExit = exit.Transform;
+        WaitingSpot(kit, entranceZ);
         return trap;
     }
+
+    /// <summary>The name of a place where a runner naturally stops in front of danger: the entrance, and a safe spot inside some traps.</summary>
+    public const string WaitingSpotName = "WaitingSpot";
 
     /// <summary>The lanes of a three-runner race, where a pair of footprints shows each runner where to stand.</summary>
     private static readonly float[] s_markedLanes = [-0.4f, 0f, 0.4f];
 
     /// <summary>
-    /// Paint at the trap's entrance that shows where to stop and watch: a bold line across the track
-    /// and a pair of footprints on each lane just before it. Only paint: no collider, no shadow.
+    /// A place to stop and watch, across the track at <paramref name="z"/>, painted so that a player
+    /// sees it: a bold line across the track and a pair of footprints on each lane just before it.
+    /// Only paint: no collider, no shadow.
     /// </summary>
-    private static void WaitingMark(TrackKit kit, float z)
+    public static GameObject WaitingSpot(TrackKit kit, float z)
     {
-        var mark = kit.Empty("WaitingMark", new Vector3(0f, 0f, z)).Transform;
-        Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, 0.006f, 0f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.012f, 0.24f), mark);
+        var spot = kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
+        Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, 0.006f, 0f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.012f, 0.24f), spot.Transform);
         foreach (var lane in s_markedLanes)
             foreach (var side in new[] { -1f, 1f })
             {
                 // Toes towards the trap; the right foot a little ahead, as a person stands ready to go.
                 var foot = new Vector3(lane + side * 0.085f, 0.006f, -0.45f + side * 0.03f);
-                Paint(kit, PrimitiveType.Cylinder, "Sole", foot, new Vector3(0.12f, 0.006f, 0.24f), mark);
-                Paint(kit, PrimitiveType.Cylinder, "Heel", foot + new Vector3(0f, 0f, -0.19f), new Vector3(0.09f, 0.006f, 0.11f), mark);
+                Paint(kit, PrimitiveType.Cylinder, "Sole", foot, new Vector3(0.12f, 0.006f, 0.24f), spot.Transform);
+                Paint(kit, PrimitiveType.Cylinder, "Heel", foot + new Vector3(0f, 0f, -0.19f), new Vector3(0.09f, 0.006f, 0.11f), spot.Transform);
             }
+        return spot;
     }
 
     private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent)
