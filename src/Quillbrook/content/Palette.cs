@@ -22,7 +22,8 @@ public sealed class Palette
 
     public readonly Material Track = Lit(TrackColor, "Track");
     public readonly Material Edge = Lit(EdgeColor, "Edge");
-    public readonly Material Killer = Textured(Texture2D.Stripes(WarningRed, WarningOrange, 4, StripeDirection.Diagonal, 64, "Warning"), "Killer");
+    /// <summary>What kills; its name is how the sight autopilot knows it. <see cref="DangerStripes"/> sizes its bands.</summary>
+    public readonly Material Killer = Textured(DangerStripes.CreateTexture(), "Killer");
     public readonly Material Mover = Lit(MoverBlue, "Mover");
     public readonly Material Check = Lit(CheckGreen, "CheckPoint");
     public readonly Material Flag = Lit(CheckYellow, "Flag");
