@@ -20,7 +20,7 @@ internal static partial class CommandLine
     public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling on a graphics card, the fast filter on a software renderer), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto };
     public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go) or sight (watches the traps); in the window, given, it plays beside the player's input.", DefaultValueFactory = _ => "replay" }
         .AcceptOnlyFromAmong("replay", "hold", "sight");
-    public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots." };
+    public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots, then one per level and stage (or daily track) with the human's best time." };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<DateOnly?> Daily = new("--daily") { Description = "Play the daily track of this UTC date (YYYY-MM-DD), in the window or with --headless.", CustomParser = ParseDate };
