@@ -14,7 +14,7 @@ internal enum AntiAliasing
 /// Where the sky, the backdrop canvases and the 3D scene are drawn before the overlay UI: a
 /// multisampled target, a filtered one, or the window itself. On a software renderer the scene's
 /// texture holds at most <see cref="RenderScale.PixelBudget"/> pixels, so a big window costs about
-/// what the default one does; the overlay stays at the window's full size and sharp.
+/// what the default one does; the UI stays at the window's full size and sharp.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -59,13 +59,16 @@ internal sealed class SceneTarget : IDisposable
         return _fxaa.Size;
     }
 
-    /// <summary>Brings the scene into the window, which stays bound for the overlay.</summary>
-    public void End()
+    /// <summary>
+    /// Brings the scene into the window, which stays bound for the overlay; <paramref name="overBackdrop"/>
+    /// lays a scene drawn over a transparent clear over what the window holds.
+    /// </summary>
+    public void End(bool overBackdrop)
     {
         if (_current == AntiAliasing.Msaa)
             _msaa.End();
         else if (_current == AntiAliasing.Fxaa || _plainScaled)
-            _fxaa.End(filter: _current == AntiAliasing.Fxaa);
+            _fxaa.End(filter: _current == AntiAliasing.Fxaa, overBackdrop);
     }
 
     /// <summary>
