@@ -19,7 +19,9 @@ internal static partial class WindowGame
     {
         if (!OpenWindow(options))
             return NoWindow();
-        using var host = StartGame(options, buildScene);
+        var input = new RaylibInput();
+        using var host = StartGame(options, buildScene, input);
+        using var autopilot = StartAutopilot(options, input);
         using var audio = OpenAudio(options);
         using var draw = new WindowDrawing(options.AntiAliasing);
         var pipeline = new FramePipeline(draw.Scene);
@@ -34,7 +36,7 @@ internal static partial class WindowGame
             PollWindow(host);
             Rl.Raylib.BeginDrawing();
             pipeline.BeginFrame(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
-            Simulate(host, meter, delta);
+            Simulate(host, autopilot, meter, delta);
             pipeline.ShowScene(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             draw.Overlay();
             screenshotFailed |= !TakeScreenshots(options, Time.FrameCount);
@@ -65,11 +67,11 @@ internal static partial class WindowGame
         return true;
     }
 
-    private static GameHost StartGame(WindowOptions options, Action buildScene)
+    private static GameHost StartGame(WindowOptions options, Action buildScene, RaylibInput input)
     {
         var host = new GameHost(
             new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
-            new RaylibInput());
+            input);
         // After the host, so the switch is logged as F11's is.
         if (options.FullScreen)
             ToggleFullScreen();
@@ -77,6 +79,15 @@ internal static partial class WindowGame
         UpdateScreenSize();
         buildScene();
         return host;
+    }
+
+    /// <summary>The autopilot the options ask for, its hand joined to the window's input; none for a player alone.</summary>
+    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input)
+    {
+        if (options.Autopilot is not { } kind)
+            return null;
+        input.pilot = new ScriptedInput();
+        return Autopilots.Create(kind, input.pilot);
     }
 
     private static AudioOutput OpenAudio(WindowOptions options)
@@ -100,9 +111,10 @@ internal static partial class WindowGame
         }
     }
 
-    private static void Simulate(GameHost host, FrameMeter meter, float delta)
+    private static void Simulate(GameHost host, IAutopilot? autopilot, FrameMeter meter, float delta)
     {
         meter.SimulationStarted();
+        autopilot?.BeforeFrame(delta);
         host.RunFrame(delta);
         // Read from the frame's key queue, so a tap shorter than a frame still counts.
         if (Input.GetKeyDown(KeyCode.F11))
