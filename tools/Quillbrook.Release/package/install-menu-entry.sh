@@ -4,9 +4,7 @@
 set -e
 here=$(cd "$(dirname "$0")" && pwd)
 apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps"
-mkdir -p "$apps" "$icons"
-cp "$here/quillbrook.png" "$icons/quillbrook.png"
-sed -e "s|^Exec=.*|Exec=\"$here/Quillbrook\"|" -e "s|^Icon=.*|Icon=$here/quillbrook.png|" \
+mkdir -p "$apps"
+sed -e '/^#/d' -e "s|^Exec=.*|Exec=\"$here/Quillbrook\"|" -e "s|^Icon=.*|Icon=$here/quillbrook.png|" \
     "$here/quillbrook.desktop" > "$apps/quillbrook.desktop"
 echo "Quillbrook is in your applications menu."
