@@ -63,6 +63,7 @@ internal static partial class WindowGame
         Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");
         if (!Rl.Raylib.IsWindowReady())
             return false;
+        WindowIcon.Apply();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         return true;
     }
@@ -70,7 +71,7 @@ internal static partial class WindowGame
     private static GameHost StartGame(WindowOptions options, Action buildScene, RaylibInput input)
     {
         var host = new GameHost(
-            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
+            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true, StartLine = GameVersion.StartLine },
             input);
         // After the host, so the switch is logged as F11's is.
         if (options.FullScreen)
