@@ -32,7 +32,8 @@ public sealed partial class PlayerManager : Singleton<PlayerManager>
         if (!runner.isHuman)
             return;
         AndroidManager.HapticFeedback();
-        PlayerDataManager.Data.currentDifficulty += RosterRules.DeathPenalty;
+        var data = PlayerDataManager.Data;
+        data.currentDifficulty = RosterRules.DifficultyAfterDeath(data.currentDifficulty);
         CameraShake.Shake(0.4f, 0.4f);
     }
 
