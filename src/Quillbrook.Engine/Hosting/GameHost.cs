@@ -24,6 +24,8 @@ public class GameHost : IDisposable
             Log.AddSink(new ConsoleLogSink(Options.LogWriter));
         if (Options.LogToFile)
             OpenLogFile();
+        if (Options.StartLine is { } startLine)
+            Log.Info(startLine);
         if (Storage.RemoveInterruptedWrites() is > 0 and var removed)
             Log.Info($"Removed {removed} unfinished file(s) of an interrupted save");
         GameRandom.Seed(Options.Seed);

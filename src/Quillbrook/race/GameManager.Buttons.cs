@@ -10,6 +10,12 @@ public sealed partial class GameManager
     /// <summary>Start button of the main menu: store the name, replace the backdrop by a fresh level and open the race.</summary>
     public void OnStartClicked()
     {
+        MapManager.Instance.dailyTrack = null;
+        StartRace();
+    }
+
+    private void StartRace()
+    {
         RaceCamera?.ScreenSpaceOverlay();
         var typed = inputFieldName.IsAlive() ? inputFieldName.Value : "";
         PlayerDataManager.Data.name = NameToStore(typed, PlayerDataManager.Data.name);
@@ -50,6 +56,8 @@ public sealed partial class GameManager
         mainMenuDolls.SetShown(true);
         RaceCamera?.ScreenSpaceCamera();
         levelPassed = false;
+        // The menu's backdrop, and the start button after it, are the player's own level again.
+        MapManager.Instance.dailyTrack = null;
         if (stagesSliderMainMenu.IsAlive())
             stagesSliderMainMenu.UpdateSlider();
         Destroy(MapManager.Instance.currentLevel);

@@ -71,6 +71,8 @@ public sealed partial class GameManager : Singleton<GameManager>
             exitButton.OnClick.AddListener(OnExitClicked);
         if (startRaceButton.IsAlive())
             startRaceButton.OnClick.AddListener(OnStartClicked);
+        if (dailyButton.IsAlive())
+            dailyButton.OnClick.AddListener(OnDailyClicked);
     }
 
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>

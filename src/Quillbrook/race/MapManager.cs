@@ -27,6 +27,8 @@ public sealed partial class MapManager : Singleton<MapManager>
     public GameObject? startPoint;
     public float levelLength;
     public bool isRaceFinished;
+    /// <summary>The day whose daily track the races are run on; none for the player's own level.</summary>
+    public DateOnly? dailyTrack;
 
     public void Initialize()
     {
