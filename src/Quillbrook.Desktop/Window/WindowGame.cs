@@ -22,11 +22,12 @@ internal static partial class WindowGame
         Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");
         if (!Rl.Raylib.IsWindowReady())
             return NoWindow();
+        WindowIcon.Apply();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
         var input = new RaylibInput();
         using var host = new GameHost(
-            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
+            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true, StartLine = GameVersion.StartLine },
             input);
         // After the host, so the switch is logged as F11's is.
         if (options.FullScreen)
