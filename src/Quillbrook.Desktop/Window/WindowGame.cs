@@ -74,6 +74,7 @@ internal static partial class WindowGame
             // Read from the frame's key queue, so a tap shorter than a frame still counts.
             if (Input.GetKeyDown(KeyCode.F11))
                 ToggleFullScreen();
+            FollowSettings(target);
             var simulated = frameClock.Elapsed.TotalSeconds;
 
             var camera = SceneRenderer.ViewCamera();

@@ -11,8 +11,12 @@ public static class Screen
 
     public static bool FullScreen { get; set; }
 
+    /// <summary>Full screen (true) or a window (false) as the game asks for it; the host switches and clears it.</summary>
+    public static bool? FullScreenRequest { get; set; }
+
     internal static void Reset()
     {
+        FullScreenRequest = null;
         Width = 540;
         Height = 960;
         FullScreen = false;

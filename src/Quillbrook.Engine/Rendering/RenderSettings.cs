@@ -34,8 +34,12 @@ public static class RenderSettings
     /// <summary>Density of exponential fog.</summary>
     public static float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Whether the scene's edges are smoothed; the window program chooses how.</summary>
+    public static bool AntiAliasing { get; set; } = true;
+
     internal static void Reset()
     {
+        AntiAliasing = true;
         AmbientLight = DefaultAmbient;
         SkyColor = DefaultSky;
         SkyHorizonColor = DefaultSkyHorizon;

@@ -81,6 +81,9 @@ public static class GameScene
         game.stagesSliderMainMenu = ui.stagesSliderMainMenu;
         game.leaderBoard = ui.leaderBoard;
         game.unlockNotice = ui.unlockNotice;
+        ui.settingsMenu.sun = sun;
+        ui.settingsMenu.decor = menuDolls;
+        ui.quitPrompt.decor = menuDolls;
         game.startRaceButton = ui.startRaceButton;
         game.nextRaceButton = ui.nextRaceButton;
         game.exitButton = ui.exitButton;
