@@ -55,7 +55,7 @@ public static class GameScene
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
         var menuDolls = MenuDecor.Dolls(doll, gameData.textures);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
-        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
+        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.dailyButton, ui.nextRaceButton);
 
         var managers = new GameObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -63,6 +63,7 @@ public static class GameScene
         var roster = managers.AddComponent<PlayerManager>();
         var uiManager = managers.AddComponent<UIManager>();
         managers.AddComponent<SoundManager>();
+        managers.AddComponent<RaceRecords>();
         RaceEffects.Create();
         new GameObject("Analytics").AddComponent<FBController>();
 
@@ -85,6 +86,7 @@ public static class GameScene
         ui.settingsMenu.decor = menuDolls;
         ui.quitPrompt.decor = menuDolls;
         game.startRaceButton = ui.startRaceButton;
+        game.dailyButton = ui.dailyButton;
         game.nextRaceButton = ui.nextRaceButton;
         game.exitButton = ui.exitButton;
         game.inputFieldName = ui.inputFieldName;

@@ -19,8 +19,10 @@ public sealed class GameSettings
     public bool shadows = true;
     public bool cameraShake = true;
 
+    private static readonly HostLocal<GameSettings> s_current = new(Load);
+
     /// <summary>This game's settings, read from the file on first use.</summary>
-    public static GameSettings Current => GameHost.Current?.GetService(Load) ?? new GameSettings();
+    public static GameSettings Current => s_current.Value;
 
     public static GameSettings Load()
     {
