@@ -9,7 +9,7 @@ internal static partial class WindowGame
     private static int s_windowedHeight;
 
     /// <summary>What the game's settings asked for this frame: full screen or a window, and whether edges are smoothed.</summary>
-    private static void FollowSettings(SceneTarget target)
+    private static void FollowSettings(WindowDrawing draw)
     {
         if (Screen.FullScreenRequest is { } wanted)
         {
@@ -17,7 +17,7 @@ internal static partial class WindowGame
             if (wanted != Rl.Raylib.IsWindowFullscreen())
                 ToggleFullScreen();
         }
-        target.Smoothed = RenderSettings.AntiAliasing;
+        draw.Smoothed = RenderSettings.AntiAliasing;
     }
 
     /// <summary>
