@@ -169,7 +169,7 @@ internal static partial class WindowGame
     }
 
     /// <summary>The window library crashes the process when it cannot reach a display, so ask first.</summary>
-    private static bool DisplayAvailable() =>
+    internal static bool DisplayAvailable() =>
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

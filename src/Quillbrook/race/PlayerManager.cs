@@ -34,7 +34,10 @@ public sealed partial class PlayerManager : Singleton<PlayerManager>
         AndroidManager.HapticFeedback();
         // The bots' difficulty follows the player's own levels, not the daily track.
         if (!GameManager.IsDailyRace)
-            PlayerDataManager.Data.currentDifficulty += RosterRules.DeathPenalty;
+        {
+            var data = PlayerDataManager.Data;
+            data.currentDifficulty = RosterRules.DifficultyAfterDeath(data.currentDifficulty);
+        }
         CameraShake.Shake(0.4f, 0.4f);
     }
 
