@@ -48,8 +48,9 @@ internal static partial class CommandLine
         var result = Build(run).Parse(args);
         if (result.Errors.Count == 0)
         {
-            // The window library takes the process down without a display: say so before it starts.
-            if (!result.GetValue(Headless) && !WindowGame.DisplayAvailable())
+            // The window library takes the process down without a display: say so before it starts
+            // (--help and --version run actions of their own and need none).
+            if (ReferenceEquals(result.Action, result.RootCommandResult.Command.Action) && !result.GetValue(Headless) && !WindowGame.DisplayAvailable())
             {
                 error.WriteLine("[error] --headless: no display is available for a window; add --headless to play without one.");
                 return 2;

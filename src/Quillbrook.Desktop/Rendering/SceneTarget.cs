@@ -14,7 +14,7 @@ internal enum AntiAliasing
 /// Where the sky, the backdrop canvases and the 3D scene are drawn before the overlay UI: a
 /// multisampled target, a filtered one, or the window itself. On a software renderer the scene's
 /// texture holds at most <see cref="RenderScale.PixelBudget"/> pixels, so a big window costs about
-/// what the default one does; the overlay stays at the window's full size and sharp.
+/// what the default one does; the UI stays at the window's full size and sharp.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -26,8 +26,6 @@ internal sealed class SceneTarget : IDisposable
     private AntiAliasing _current = AntiAliasing.Off;
     // No filter, but a scene smaller than the window: drawn through the texture all the same.
     private bool _plainScaled;
-    // The window size the scene in the target was drawn for.
-    private (int Width, int Height) _drawnFor;
 
     // Measured under the software renderer: four samples cost about twice what the filter costs,
     // roughly doubling the frame at the default window size.
@@ -45,16 +43,9 @@ internal sealed class SceneTarget : IDisposable
         _ => _plainScaled ? _fxaa.Framebuffer : 0,
     };
 
-    /// <summary>
-    /// Whether the target holds a scene drawn for a window of this size that can still be brought in:
-    /// a scene drawn into the window itself is gone with the swap.
-    /// </summary>
-    public bool Holds(int width, int height) => Framebuffer != 0 && _drawnFor == (width, height);
-
     /// <summary>Binds the target for a window of this size; returns the size the scene is drawn at.</summary>
     public (int Width, int Height) Begin(int width, int height)
     {
-        _drawnFor = (width, height);
         _current = _mode;
         if (_current == AntiAliasing.Msaa && !_msaa.Begin(width, height))
             _current = AntiAliasing.Fxaa;
@@ -68,13 +59,16 @@ internal sealed class SceneTarget : IDisposable
         return _fxaa.Size;
     }
 
-    /// <summary>Brings the scene into the window, which stays bound for the overlay.</summary>
-    public void End()
+    /// <summary>
+    /// Brings the scene into the window, which stays bound for the overlay; <paramref name="overBackdrop"/>
+    /// lays a scene drawn over a transparent clear over what the window holds.
+    /// </summary>
+    public void End(bool overBackdrop)
     {
         if (_current == AntiAliasing.Msaa)
             _msaa.End();
         else if (_current == AntiAliasing.Fxaa || _plainScaled)
-            _fxaa.End(filter: _current == AntiAliasing.Fxaa);
+            _fxaa.End(filter: _current == AntiAliasing.Fxaa, overBackdrop);
     }
 
     /// <summary>
