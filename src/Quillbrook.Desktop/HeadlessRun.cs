@@ -84,7 +84,12 @@ public static class HeadlessRun
     public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null)
     {
         var log = new StringWriter();
-        using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
+        using (var host = new HeadlessHost(new HostOptions
+        {
+            Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true,
+            // The run's log starts with the first race's, whichever process plays it.
+            StartLine = index == 0 ? GameVersion.StartLine : null,
+        }))
         {
             GameScene.Build();
             var (level, stage) = TourStage(index);

@@ -22,15 +22,10 @@ public sealed class PersonalBests
 
     public int Count => _bests.Count;
 
+    private static readonly HostLocal<PersonalBests> s_current = new(static () => Load());
+
     /// <summary>This run's bests, read from the data folder on first use.</summary>
-    public static PersonalBests Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            return host is null ? Load() : host.GetService(static () => Load());
-        }
-    }
+    public static PersonalBests Current => GameHost.Current is null ? Load() : s_current.Value;
 
     public bool TryGet(string key, out Best best) => _bests.TryGetValue(key, out best);
 

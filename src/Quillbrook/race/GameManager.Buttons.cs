@@ -22,8 +22,8 @@ public sealed partial class GameManager
         PlayerDataManager.Save();
         Destroy(MapManager.Instance.currentLevel);
         mainMenuDolls.SetShown(false);
-        LevelStarted?.Invoke();
-        RestartRound?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
+        s_events.Value.RestartRound?.Invoke();
         RaceStarted?.Invoke();
     }
 
@@ -43,8 +43,8 @@ public sealed partial class GameManager
     {
         UILeaderBoard.SetShown(false);
         Destroy(MapManager.Instance.currentLevel);
-        LevelStarted?.Invoke();
-        RestartRound?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
+        s_events.Value.RestartRound?.Invoke();
     }
 
     /// <summary>Exit button of the results panel: back to the menu over a new backdrop level, no countdown.</summary>
@@ -61,7 +61,7 @@ public sealed partial class GameManager
         if (stagesSliderMainMenu.IsAlive())
             stagesSliderMainMenu.UpdateSlider();
         Destroy(MapManager.Instance.currentLevel);
-        LevelStarted?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
     }
 
     /// <summary>Back to the menu in the middle of a race (from the pause menu): the countdown stops, the race is dropped, nothing is saved.</summary>

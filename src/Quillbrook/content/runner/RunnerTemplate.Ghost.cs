@@ -7,6 +7,8 @@ public sealed partial class RunnerTemplate
 {
     public const string GhostName = "Ghost";
 
+    private static readonly HostLocal<GhostTemplate> s_ghost = new(static () => new GhostTemplate(BuildGhost()));
+
     /// <summary>
     /// This host's ghost template: the runner's look and skeleton at runner scale with the runner's
     /// animator, and nothing else: no collider, no runner or path component, so the track, the
@@ -14,8 +16,7 @@ public sealed partial class RunnerTemplate
     /// </summary>
     public static GameObject GetGhost()
     {
-        var host = GameHost.Current;
-        return host is null ? BuildGhost() : host.GetService(static () => new GhostTemplate(BuildGhost())).Template;
+        return GameHost.Current is null ? BuildGhost() : s_ghost.Value.Template;
     }
 
     private static GameObject BuildGhost()
