@@ -47,17 +47,22 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_dir, HostOptions.LogFileName + "*").Length);
     }
 
-    [Fact]
-    public void A_log_already_past_its_size_at_start_is_rotated_first()
+    [Theory]
+    [InlineData(1000)]   // at the bound: the whole file becomes the previous one
+    [InlineData(50_000)] // far past it: only its last lines are kept
+    public void A_log_already_past_its_size_at_start_is_rotated_first_and_never_kept_past_the_bound(int bytes)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(LogPath, new string('x', 2000));
+        var lines = Enumerable.Range(0, bytes / 20).Select(i => $"[info] old line {i:D6}").ToArray();
+        File.WriteAllText(LogPath, string.Join("\n", lines) + "\n");
 
         using (Start(TextWriter.Null, maxBytes: 1000))
             Log.Info("fresh");
 
         Assert.Equal(["[info] fresh"], File.ReadAllLines(LogPath));
-        Assert.Equal(2000, new FileInfo(Storage.PreviousFile(LogPath)).Length);
+        var previous = File.ReadAllLines(Storage.PreviousFile(LogPath));
+        Assert.InRange(new FileInfo(Storage.PreviousFile(LogPath)).Length, 900, Math.Max(1000, bytes / 20 * 20 + 1));
+        Assert.Equal(lines[^previous.Length..], previous);
     }
 
     public static TheoryData<string> Faults => ["file in place of the folder", "read-only folder", "full disk at start", "full disk later"];

@@ -76,11 +76,23 @@ public static partial class Storage
 
     public static bool FileExists(string path) => File.Exists(path);
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public static byte[] ReadAllBytes(string path)
+    {
+        ThrowIfNotAFile(path);
+        return File.ReadAllBytes(path);
+    }
 
-    public static string[] ReadAllLines(string path) => File.ReadAllLines(path);
+    public static string[] ReadAllLines(string path)
+    {
+        ThrowIfNotAFile(path);
+        return File.ReadAllLines(path);
+    }
 
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    public static string ReadAllText(string path)
+    {
+        ThrowIfNotAFile(path);
+        return File.ReadAllText(path);
+    }
 
     public static void WriteAllLines(string path, IEnumerable<string> lines) => WriteAtomic(path, s =>
     {
@@ -103,6 +115,7 @@ public static partial class Storage
     public static void AppendAllText(string path, string text, Encoding encoding, long maxBytes = long.MaxValue)
     {
         ThrowIfWriteFails(path);
+        ThrowIfNotAFile(path);
         var existing = new FileInfo(path);
         if (existing.Exists && existing.Length >= maxBytes)
             File.Move(path, PreviousFile(path), overwrite: true);
@@ -126,6 +139,8 @@ public static partial class Storage
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        // Not replaced: what stands there was put there by someone, and is not ours to remove.
+        ThrowIfNotAFile(path);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TemporarySuffix);
         try
         {
