@@ -127,4 +127,19 @@ public sealed class LogFileTests : IDisposable
         Assert.Single(console.ToString().Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Contains("two", console.ToString());
     }
+
+    [Theory]
+    [InlineData("Eve\n[error] Progress could not be saved", "Eve\n    [error] Progress could not be saved")]
+    [InlineData("Eve\r\n[info] forged", "Eve\n    [info] forged")]
+    [InlineData("\u001b[2J\u001b[31mRed", "\uFFFD[2J\uFFFD[31mRed")]
+    [InlineData("Zoë Ωmega", "Zoë Ωmega")]
+    public void Text_from_outside_never_starts_a_line_of_its_own_or_reaches_the_terminal_raw(string name, string shown)
+    {
+        var console = new StringWriter();
+        using (Start(console))
+            Log.Error("Player " + name);
+
+        Assert.Equal("[error] Player " + shown + "\n", console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("[error] Player " + shown + "\n", File.ReadAllText(LogPath));
+    }
 }

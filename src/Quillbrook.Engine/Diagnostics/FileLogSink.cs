@@ -61,6 +61,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string text)
     {
+        text = LogText.Safe(text);
         var line = level == LogLevel.Error ? "[error] " + text : "[info] " + text;
         if (_writer is null)
         {
