@@ -31,6 +31,14 @@ public static partial class Storage
         return (status.Mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.NotAFile;
     }
 
+    /// <summary>Throws the error a read of <paramref name="path"/> meets: not a regular file, or one that a test made impossible to open.</summary>
+    public static void ThrowIfCannotRead(string path)
+    {
+        if (File.Exists(path) && GameHost.Current?.Options.ReadFault?.Invoke(path) is { } fault)
+            throw fault;
+        ThrowIfNotAFile(path);
+    }
+
     /// <summary>Throws the error a read or write of <paramref name="path"/> meets when something other than a regular file stands there.</summary>
     public static void ThrowIfNotAFile(string path)
     {

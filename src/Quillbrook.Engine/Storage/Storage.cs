@@ -78,19 +78,19 @@ public static partial class Storage
 
     public static byte[] ReadAllBytes(string path)
     {
-        ThrowIfNotAFile(path);
+        ThrowIfCannotRead(path);
         return File.ReadAllBytes(path);
     }
 
     public static string[] ReadAllLines(string path)
     {
-        ThrowIfNotAFile(path);
+        ThrowIfCannotRead(path);
         return File.ReadAllLines(path);
     }
 
     public static string ReadAllText(string path)
     {
-        ThrowIfNotAFile(path);
+        ThrowIfCannotRead(path);
         return File.ReadAllText(path);
     }
 
@@ -120,6 +120,22 @@ public static partial class Storage
         if (existing.Exists && existing.Length >= maxBytes)
             File.Move(path, PreviousFile(path), overwrite: true);
         File.AppendAllText(path, text, encoding);
+    }
+
+    /// <summary>
+    /// As <see cref="AppendAllText"/> for one line of a line-per-record file: a last line that an
+    /// earlier run left without its end (a crash mid-write) is ended first, so the new line stands alone.
+    /// </summary>
+    public static void AppendLine(string path, string line, Encoding encoding, long maxBytes = long.MaxValue)
+    {
+        var torn = false;
+        if (KindOf(path) == FileKind.Regular && new FileInfo(path) is { Length: > 0 and < long.MaxValue } existing && existing.Length < maxBytes)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            file.Seek(-1, SeekOrigin.End);
+            torn = file.ReadByte() != '\n';
+        }
+        AppendAllText(path, (torn ? "\n" : "") + line + "\n", encoding, maxBytes);
     }
 
     /// <summary>Where a size-bounded file keeps its previous part.</summary>
