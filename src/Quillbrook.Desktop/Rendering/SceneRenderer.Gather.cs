@@ -105,5 +105,6 @@ internal sealed partial class SceneRenderer
         }
         _opaque.Clear();
         _casters.Clear();
+        CollectWarmUp();
     }
 }

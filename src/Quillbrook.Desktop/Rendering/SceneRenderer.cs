@@ -108,6 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _shadowRange = new ViewFrustum(_shadowMap.LightViewProjection(1));
 
         Rl.Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
+        WarmUpScene(camera, target, width, height, shadows);
         Rl.Raylib.BeginMode3D(ToRaylib(camera));
         var view = new ViewFrustum(Rl.Raymath.MatrixMultiply(Rl.Rlgl.GetMatrixModelview(), Rl.Rlgl.GetMatrixProjection()));
         // A software renderer shades every face it is given: the insides of closed meshes would
@@ -290,6 +291,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _shadowMap.Dispose();
         _lit.Dispose();
+        DisposeWarmUp();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }
