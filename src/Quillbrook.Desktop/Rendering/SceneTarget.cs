@@ -18,7 +18,8 @@ internal enum AntiAliasing
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
-    private readonly AntiAliasing _mode;
+    private readonly AntiAliasing _chosen;
+    private AntiAliasing _mode;
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
     private readonly bool _budgeted;
@@ -34,7 +35,15 @@ internal sealed class SceneTarget : IDisposable
     {
         _budget = budget;
         _budgeted = _msaa.OnSoftwareRenderer;
-        _mode = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+        _chosen = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+        _mode = _chosen;
+    }
+
+    /// <summary>Off leaves the edges rough; on smooths them the way the command line chose (the next scene drawn follows).</summary>
+    public bool Smoothed
+    {
+        get => _mode != AntiAliasing.Off;
+        set => _mode = value ? _chosen : AntiAliasing.Off;
     }
 
     /// <summary>The framebuffer to draw the scene into this frame (0: the window).</summary>

@@ -27,6 +27,12 @@ internal sealed class WindowDrawing : IDisposable
     /// <summary>The scene's pixels on a software renderer, which each race's frames inform.</summary>
     public PixelBudget Budget { get; } = new();
 
+    /// <summary>Whether the scene's edges are smoothed (the way the command line chose) or left rough.</summary>
+    public bool Smoothed
+    {
+        set => _target.Smoothed = value;
+    }
+
     /// <summary>Draw calls of the frame: the scene last drawn and the overlay.</summary>
     public int DrawCalls => Scene.DrawCalls + _overlayCalls;
 

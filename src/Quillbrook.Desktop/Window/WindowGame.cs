@@ -37,6 +37,7 @@ internal static partial class WindowGame
             Rl.Raylib.BeginDrawing();
             pipeline.BeginFrame(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             Simulate(host, autopilot, meter, delta);
+            FollowSettings(draw);
             pipeline.ShowScene(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             draw.Overlay();
             screenshotFailed |= !TakeScreenshots(options, Time.FrameCount);

@@ -38,7 +38,8 @@ public sealed partial class PlayerManager : Singleton<PlayerManager>
             var data = PlayerDataManager.Data;
             data.currentDifficulty = RosterRules.DifficultyAfterDeath(data.currentDifficulty);
         }
-        CameraShake.Shake(0.4f, 0.4f);
+        if (GameSettings.Current.cameraShake)
+            CameraShake.Shake(0.4f, 0.4f);
     }
 
     /// <summary>Runs before the race flow saves the record, so the save carries the new difficulty.</summary>
