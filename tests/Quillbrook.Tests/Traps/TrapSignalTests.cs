@@ -22,6 +22,12 @@ public class TrapSignalTests
         Assert.Equal(2, parts.Length);
         var lamps = signals.signals;
         Assert.Equal(2, lamps.Length);
+        // Plain at first, yet striped at the world-sized bands of every other deadly part when armed.
+        foreach (var part in parts)
+        {
+            var us = part.GetComponent<MeshFilter>()!.SharedMesh!.UV.Select(uv => uv.X).ToArray();
+            Assert.True((us.Max() - us.Min()) * 2f >= 4f, $"{part.Name} shows under four bands");
+        }
 
         var armedFrames = 0;
         var spins = 0;

@@ -72,6 +72,7 @@ internal static class TrapSectorKit
     public static GameObject WaitingSpot(TrackKit kit, float z)
     {
         var spot = kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
+        Paint(kit, PrimitiveType.Cube, "Pad", new Vector3(0f, 0.003f, -0.45f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.006f, 0.9f), spot.Transform, kit.Palette.Pad);
         Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, 0.006f, 0f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.012f, 0.24f), spot.Transform);
         foreach (var lane in s_markedLanes)
             foreach (var side in new[] { -1f, 1f })
@@ -84,9 +85,9 @@ internal static class TrapSectorKit
         return spot;
     }
 
-    private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent)
+    private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent, Material? paint = null)
     {
-        var part = kit.Part(shape, name, position, scale, kit.Palette.Mark, parent: parent);
+        var part = kit.Part(shape, name, position, scale, paint ?? kit.Palette.Mark, parent: parent);
         part.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
