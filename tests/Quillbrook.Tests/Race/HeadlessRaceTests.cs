@@ -36,6 +36,7 @@ public class HeadlessRaceTests
         var again = new[] { stages[0], stages[stages.Count / 2], stages[^1] };
         var counts = new Dictionary<(int Level, int Stage), (int Objects, int Tweens)>();
         int? outsideLevel = null;
+        var rebuildsChecked = 0;
         var botRuns = 0;
         var botFinishes = 0;
         foreach (var (level, stage) in stages.Concat(again))
@@ -54,12 +55,14 @@ public class HeadlessRaceTests
                 var outside = objects - CountTree(MapManager.Instance.currentLevel!.Transform, skipGhosts: true);
                 outsideLevel ??= outside;
                 Assert.Equal(outsideLevel, outside);
+                rebuildsChecked++;
             });
             Assert.Equal((level, stage), (summary.level, summary.stage));
             botRuns += summary.winners.Length + summary.losers.Length - 1;
             // Crossed the line itself: a bot ranked behind a stage-1 human winner does not count.
             botFinishes += roster.winners.Count(w => !w.isHuman && w.animator!.GetBool(AnimatorParameters.IsFinished));
         }
+        Assert.Equal(stages.Count + again.Length, rebuildsChecked);
         Assert.Empty(log.Errors);
         _output.WriteLine($"{stages.Count + again.Length} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %).");
         Assert.True(botFinishes >= botRuns / 4, $"bots finished only {botFinishes} of {botRuns} runs");
