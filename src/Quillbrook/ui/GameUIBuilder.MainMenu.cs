@@ -39,6 +39,9 @@ public static partial class GameUIBuilder
         placeholder.RectTransform.StretchFill(44f, 0f, 44f, 0f);
         var typed = UIFactory.Label("Text", box.Transform, "", 60, UIStyle.Ink);
         typed.RectTransform.StretchFill(44f, 0f, 44f, 0f);
+        // A long name shrinks to stay inside the box.
+        typed.BestFit = true;
+        placeholder.BestFit = true;
         field.TextComponent = typed;
         field.Placeholder = placeholder;
 
