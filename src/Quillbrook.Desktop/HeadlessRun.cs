@@ -17,7 +17,7 @@ public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
-        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
+        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, DateOnly? daily = null)
     {
         if (races < 0)
         {
@@ -42,7 +42,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily)); i++)
             {
             }
         }
@@ -72,20 +72,26 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay) =>
-        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot).ToText());
+    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, daily).ToText());
 
     /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay)
+    /// <param name="daily">Play this day's daily track instead of the tour's level (the tour still sets the stage, so the number of runners).</param>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null)
     {
         var log = new StringWriter();
-        using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
+        using (var host = new HeadlessHost(new HostOptions
+        {
+            Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true,
+            // The run's log starts with the first race's, whichever process plays it.
+            StartLine = index == 0 ? GameVersion.StartLine : null,
+        }))
         {
             GameScene.Build();
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
-            using var session = new HeadlessRaces(host, autopilot);
+            using var session = new HeadlessRaces(host, autopilot, daily);
             using var traps = new TrapReport();
             try
             {
@@ -122,7 +128,14 @@ public static class HeadlessRun
             json.WriteNumber("stage", race.stage);
             WriteNames(json, "winners", race.winners);
             WriteNames(json, "losers", race.losers);
+            if (race.daily is { } day)
+                json.WriteString("daily", day);
             json.WriteBoolean("humanFinished", race.humanFinished);
+            // From "GO" to the human's finish; null when the human did not finish.
+            if (race.humanSeconds is { } seconds)
+                json.WriteNumber("humanSeconds", seconds);
+            else
+                json.WriteNull("humanSeconds");
             json.WriteNumber("humanDeaths", race.humanDeaths);
             json.WriteNumber("botDeaths", race.botDeaths);
             json.WriteNumber("gameSeconds", race.gameSeconds);

@@ -11,6 +11,7 @@ public sealed partial class GameManager
     public void OnRestartRound()
     {
         levelPassed = false;
+        newSkin = -1;
         StartCoroutine(CountDown());
         RaceStarted?.Invoke();
     }
@@ -43,7 +44,8 @@ public sealed partial class GameManager
     {
         var human = PlayerManager.Instance.humanPlayer;
         var runner = human.IsAlive() ? human.GetComponent<Player>() : null;
-        if (runner is null || !runner.isFinished)
+        // A daily track sits beside the levels: it moves the player along none of them.
+        if (runner is null || !runner.isFinished || IsDailyRace)
             return;
         var data = PlayerDataManager.Data;
         if (!Progression.Advance(ref data.currentLevel, ref data.currentStage, NumberOfStages()))
@@ -51,6 +53,9 @@ public sealed partial class GameManager
         if (Progression.IsAchievementLevel(data.currentLevel))
             Analytics.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, int> { [LevelParameter] = data.currentLevel });
         levelPassed = true;
+        newSkin = SkinUnlocks.Grant(data);
+        if (newSkin >= 0 && unlockNotice.IsAlive())
+            unlockNotice.Show(newSkin);
     }
 
     private static int NumberOfStages()

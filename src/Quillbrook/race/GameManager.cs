@@ -10,10 +10,20 @@ namespace Quillbrook;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public static event Action? RestartRound;
-    public static event Action? LevelStarted;
+    // The race's events belong to the game they run in.
+    private sealed class Events
+    {
+        public Action? RestartRound;
+        public Action? LevelStarted;
+        public Action? RaceStarted;
+    }
+
+    private static readonly HostLocal<Events> s_events = new(static () => new Events());
+
+    public static event Action? RestartRound { add => s_events.Value.RestartRound += value; remove => s_events.Value.RestartRound -= value; }
+    public static event Action? LevelStarted { add => s_events.Value.LevelStarted += value; remove => s_events.Value.LevelStarted -= value; }
     /// <summary>A plain list: subscribers extend it by combining, not through an event.</summary>
-    public static Action? RaceStarted;
+    public static Action? RaceStarted { get => s_events.Value.RaceStarted; set => s_events.Value.RaceStarted = value; }
 
     public GameObject? mainCamera;
     public GameObject? UILeaderBoard;
@@ -26,6 +36,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public StagesSlider? stagesSlider;
     public StagesSlider? stagesSliderMainMenu;
     public LeaderBoard? leaderBoard;
+    public UnlockNotice? unlockNotice;
     public GameData? gameData;
     public BotAIData? botAIData;
     public Dictionary<int, GameObject> sectorsDictionary = new();
@@ -37,6 +48,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Text? inputPlaceholderName;
     public bool isRaceStarted;
     public bool levelPassed;
+    /// <summary>The colour the race just run unlocked, for the results card; -1 for none.</summary>
+    public int newSkin = -1;
     public bool mousePressed;
 
     private FixedCamera? RaceCamera => mainCamera.IsAlive() ? mainCamera.GetComponent<FixedCamera>() : null;
@@ -58,6 +71,8 @@ public sealed partial class GameManager : Singleton<GameManager>
             exitButton.OnClick.AddListener(OnExitClicked);
         if (startRaceButton.IsAlive())
             startRaceButton.OnClick.AddListener(OnStartClicked);
+        if (dailyButton.IsAlive())
+            dailyButton.OnClick.AddListener(OnDailyClicked);
     }
 
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>
@@ -66,7 +81,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         // While the menu and the first loading screen show; the first race waits for it (CountDown).
         CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Flowvane.CTween).Assembly);
         UILevelPass.SetShown(false);
-        LevelStarted?.Invoke();
+        // A record from before colours unlocked by level gets those its level has reached.
+        SkinUnlocks.Grant(PlayerDataManager.Data);
+        s_events.Value.LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
             inputPlaceholderName.Value = PlayerDataManager.Data.name;
         RaceCamera?.ScreenSpaceCamera();
