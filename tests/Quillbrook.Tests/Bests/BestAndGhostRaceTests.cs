@@ -10,6 +10,7 @@ namespace Quillbrook.Tests.Bests;
 public sealed class BestAndGhostRaceTests : IDisposable
 {
     private const string Key = "level-1-stage-1";
+    private const string ProgressFile = "pl_data_DataManagement.PlayerDataManager.gd";
     private readonly GameRun _run = new();
     private readonly ITestOutputHelper _output;
 
@@ -72,7 +73,13 @@ public sealed class BestAndGhostRaceTests : IDisposable
         Assert.True(path.Count > 600);
 
         // The next run of the game on the same stage shows it; a third with ghosts off does not.
+        // Both start from the progress the recorded run left: what a race leaves there (the
+        // difficulty among it) changes the draws of the next game and the bots' choice of passes.
+        Storage.FinishBackgroundWork();
+        var progress = File.ReadAllBytes(_run.FileOf(ProgressFile));
         var withGhost = RaceWithGhostCheck(path, ghosts: true);
+        Storage.FinishBackgroundWork();
+        File.WriteAllBytes(_run.FileOf(ProgressFile), progress);
         var without = RaceWithGhostCheck(path, ghosts: false);
 
         // The bots, the track's triggers, the results and the recorder came out the same with and without it.
