@@ -73,8 +73,9 @@ internal static class PassSearch
         for (var i = 0; i < trials.Count; i++)
         {
             var outcome = trials[i].Run(trapSectorId, seed: i + 1);
-            // Runs on other lanes often record the same pass; a bot cannot tell them apart.
-            if (outcome.Pass is { } pass && seen.Add(Key(pass)))
+            // Repeats of a pass are left out (a bot cannot tell them apart), and so are passes the
+            // game would drop, such as a run killed while standing (a bot replaying it would stand for ever).
+            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
                 (outcome.Survived ? survivors : dying).Add((pass, trials[i].Way));
             Progress(log, store, "human runs", i + 1, trials.Count);
         }

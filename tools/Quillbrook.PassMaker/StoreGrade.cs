@@ -33,6 +33,7 @@ internal static class StoreGrade
     // (straight through, one stop, two stops), so that the top mixes ways through; and for every
     // check on which its bot left within TopApart of the bot of a pass already there.
     private const float SlowerCost = 1.2f;
+    private const float TopSlack = 1f;
     private const float RepeatedActionsCost = 0.2f;
     private const float TogetherCost = 0.1f;
     private const float TopApart = 0.1f;
@@ -102,8 +103,11 @@ internal static class StoreGrade
         var top = new List<CheckedPass>();
         while (top.Count < TopCount)
         {
-            var next = sure
-                .Where(s => !top.Contains(s) && top.All(t => t.Pass.startAnimTime != s.Pass.startAnimTime))
+            var open = sure.Where(s => !top.Contains(s) && top.All(t => t.Pass.startAnimTime != s.Pass.startAnimTime)).ToList();
+            // A person's quick ways through, not the long waits, as long as there are enough of them.
+            if (open.Any(s => s.Replay <= sure[0].Replay + TopSlack))
+                open.RemoveAll(s => s.Replay > sure[0].Replay + TopSlack);
+            var next = open
                 .OrderByDescending(s => Spread(s, top, cycle)
                     - SlowerCost * (s.Replay - sure[0].Replay)
                     - RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
