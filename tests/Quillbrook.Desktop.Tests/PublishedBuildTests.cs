@@ -79,7 +79,7 @@ public sealed class PublishedBuildTests
         Assert.True(menu.DistinctColours() > 50, "The published window's frame is blank or of one colour.");
         WindowPlayTests.FindStartButton(menu);
         var log = File.ReadAllLines(Path.Combine(folders.Data, "quillbrook.log"));
-        Assert.Equal($"[info] Quillbrook {BuildVersion()} (linux-x64)", log[0]);
+        Assert.Equal($"[info] Quillbrook {BuildVersion()} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})", log[0]);
         Assert.DoesNotContain(log, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Empty(Directory.EnumerateFileSystemEntries(folders.WorkingDirectory));
         Assert.Equal(programFiles, Snapshot(Published!));
