@@ -7,7 +7,7 @@ namespace Quillbrook;
 
 public static partial class GameUIBuilder
 {
-    private const int NameCharacterLimit = 16;
+    private const int NameCharacterLimit = DataManagement.PlayerDataManager.MaxNameLength;
     public const string DailyTrackLabel = "Daily track";
 
     private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages, Button Daily, Button Settings, Button Quit);
