@@ -28,6 +28,18 @@ internal static partial class CommandLine
         return null;
     }
 
+    /// <summary>Far past where every store's passes are in reach; the difficulty rule itself has no ceiling.</summary>
+    public const int MaxDifficulty = 1000;
+
+    private static int? ParseDifficulty(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= MaxDifficulty)
+            return value;
+        result.AddError($"--difficulty: '{text}' is not an allowed difficulty; give a whole number from 0 to {MaxDifficulty}.");
+        return null;
+    }
+
     private static int[] ParseFrames(ArgumentResult result)
     {
         var frames = new int[result.Tokens.Count];
@@ -45,6 +57,8 @@ internal static partial class CommandLine
     {
         if (Given(result, Window, out var size) && size is not null && !TryParseSize(size, out _, out _))
             result.AddError($"--window: '{size}' is not an allowed size; give WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}.");
+        if (result.GetResult(Difficulty) is { Implicit: false } && result.GetResult(Headless) is null)
+            result.AddError("--difficulty: the difficulty is set only for headless races; add --headless or leave --difficulty out.");
         if (result.GetResult(Races) is { Implicit: false } && result.GetResult(Headless) is null)
             result.AddError("--races: races are played only with --headless; add --headless or leave --races out.");
 

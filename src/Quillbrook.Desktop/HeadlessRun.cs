@@ -17,7 +17,7 @@ public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
-        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false)
+        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, int? difficulty = null)
     {
         if (races < 0)
         {
@@ -27,12 +27,14 @@ public static class HeadlessRun
         var status = 0;
         var lastUnsaved = false;
         var traps = new TrapTallies();
+        var levels = new LevelTallies();
         bool Emit(RaceOutcome outcome)
         {
             log.Write(outcome.Log);
             if (outcome.Line is { } line)
                 output.WriteLine(line);
             traps.Add(outcome.Traps);
+            levels.Add(outcome.Level);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
             return outcome.Status == 0;
@@ -42,7 +44,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, difficulty)); i++)
             {
             }
         }
@@ -59,7 +61,7 @@ public static class HeadlessRun
             }
         }
         if (report)
-            foreach (var line in traps.Lines())
+            foreach (var line in traps.Lines().Concat(levels.Lines()))
                 output.WriteLine(line);
         output.Flush();
         // Races played but not on disk are a failed run, whatever the race lines say.
@@ -72,11 +74,11 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay) =>
-        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot).ToText());
+    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, difficulty).ToText());
 
-    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay)
+    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own; <paramref name="difficulty"/>, when given, is the bots' difficulty value at its start.</summary>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null)
     {
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
@@ -85,12 +87,18 @@ public static class HeadlessRun
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
+            if (difficulty is { } d)
+                PlayerDataManager.Data.currentDifficulty = d;
             using var session = new HeadlessRaces(host, autopilot);
             using var traps = new TrapReport();
             try
             {
-                var line = ToJsonLine(session.PlayRace());
-                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed, traps.Tallies());
+                var race = session.PlayRace();
+                var tallies = traps.Tallies();
+                var row = new LevelRace(race.level, race.humanWon, race.humanDeaths, race.secondsFromGo,
+                    tallies.Values.Sum(t => t[TrapTallies.BotAttempts]), tallies.Values.Sum(t => t[TrapTallies.BotDeaths]),
+                    race.winners.Length + race.losers.Length == 3, traps.BotsLeftTogether);
+                return new RaceOutcome(0, ToJsonLine(race), log.ToString(), PlayerDataManager.LastSaveFailed, tallies, row);
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -143,9 +151,9 @@ public static class HeadlessRun
 
 /// <summary>
 /// What one race of a headless run hands back: 0 or 1, its line when it was decided, its log
-/// lines, whether its last save of the progress failed, and its trap tallies.
+/// lines, whether its last save of the progress failed, its trap tallies and its row of the level report.
 /// </summary>
-public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
+public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null, LevelRace? Level = null)
 {
     public string ToText() => JsonSerializer.Serialize(this);
 

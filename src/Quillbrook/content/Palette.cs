@@ -20,7 +20,10 @@ public sealed class Palette
 
     public readonly Material Track = Lit(TrackColor, "Track");
     public readonly Material Edge = Lit(EdgeColor, "Edge");
-    public readonly Material Killer = Textured(Texture2D.Stripes(WarningRed, WarningOrange, 4, StripeDirection.Diagonal, 64, "Warning"), "Killer");
+    /// <summary>The name every striped, deadly material carries: what a player reads as danger.</summary>
+    public const string KillerName = "Killer";
+
+    public readonly Material Killer = Textured(Texture2D.Stripes(WarningRed, WarningOrange, 4, StripeDirection.Diagonal, 64, "Warning"), KillerName);
     public readonly Material Mover = Lit(MoverBlue, "Mover");
     public readonly Material Check = Lit(CheckGreen, "CheckPoint");
     public readonly Material Flag = Lit(CheckYellow, "Flag");

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Plays the human as a person on a first visit: runs up to each trap's entrance and stops there,
+/// watches the striped parts it can see pass through its way ahead, and goes one reaction after
+/// they have cleared it, without guessing where they go next. Once it goes it runs on to the exit.
+/// It remembers nothing between attempts.
+/// </summary>
+public sealed class NovicePilot : IAutopilot
+{
+    public const float MinReaction = 0.2f;
+    public const float MaxReaction = 0.45f;
+    /// <summary>It stops with this much of the way to the entrance left (its last stride before the mark).</summary>
+    private const float StopGap = 0.05f;
+    /// <summary>How much wider than the runner the way it watches is, to each side.</summary>
+    private const float Margin = 0.15f;
+    /// <summary>Past the exit the way it watches ends this much further on.</summary>
+    private const float ExitReach = 0.3f;
+    /// <summary>Having seen nothing pass for this long, it goes when the way looks clear.</summary>
+    private const float Patience = 8f;
+    private const int MaxParts = 24;
+
+    private readonly ScriptedInput _input;
+    private readonly DangerSight _sight = new();
+    private readonly List<Trap> _traps = new();
+    private GameObject? _level;
+    private int _next;
+    private bool _going;
+    private bool _sawBlocked;
+    private float _waitingSince = -1f;
+    private float _goAt = -1f;
+
+    public NovicePilot(ScriptedInput input)
+    {
+        _input = input;
+        Player.LeftTrap += OnLeftTrap;
+        Player.Killed += OnKilled;
+    }
+
+    public void BeforeFrame(float frameTime)
+    {
+        if (Decide())
+            _input.HoldPointer();
+        else
+            _input.ReleasePointer();
+    }
+
+    private bool Decide()
+    {
+        var human = PlayerManager.Instance.humanPlayer is { } o && o.IsAlive() ? o.GetComponent<Player>() : null;
+        if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
+            return true;
+        RefreshTraps();
+        var trap = NextTrap(human);
+        if (trap is null || _going)
+            return true;
+        var toEntrance = Ahead(human, trap.trapEntrance!.Position);
+        // Still on the way to the mark: run, and stop on the stride that reaches it.
+        if (toEntrance > StopGap + mover.currentSpeed * Time.DeltaTime)
+            return true;
+        var now = Time.GameTime;
+        if (_waitingSince < 0f)
+            _waitingSince = now;
+        _sight.Look(trap, MaxParts);
+        if (_goAt >= 0f)
+        {
+            if (now < _goAt)
+                return false;
+            _going = true;
+            return true;
+        }
+        var blocked = WayBlocked(human, trap);
+        if (blocked)
+            _sawBlocked = true;
+        else if (_sawBlocked || now - _waitingSince > Patience)
+            _goAt = now + GameRandom.Range(MinReaction, MaxReaction);
+        return false;
+    }
+
+    /// <summary>Whether a striped part it can see stands in its lane between it and just past the exit.</summary>
+    private bool WayBlocked(Player human, Trap trap)
+    {
+        var position = human.Transform.Position;
+        var forward = human.Transform.Forward;
+        var length = MathF.Max(0.5f, Ahead(human, trap.trapExit!.Position) + ExitReach);
+        var height = RunnerTemplate.BodyCenter.Y + RunnerTemplate.BodyHeight / 2f;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var centre = position + forward * (length / 2f) + new Vector3(0f, height / 2f, 0f);
+        var halfWidth = RunnerTemplate.BodyRadius + Margin;
+        for (var i = 0; i < _sight.Count; i++)
+            if (_sight.Sees(i, out var c, out var x, out var y, out var z)
+                && BoxOverlap.Overlap(centre, right * halfWidth, new Vector3(0f, height / 2f, 0f), forward * (length / 2f), c, x, y, z))
+                return true;
+        return false;
+    }
+
+    private static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
+
+    private void RefreshTraps()
+    {
+        var level = MapManager.Instance.currentLevel;
+        if (ReferenceEquals(level, _level))
+            return;
+        _level = level;
+        _traps.Clear();
+        _next = 0;
+        if (level.IsAlive())
+            _traps.AddRange(level.GetComponentsInChildren<Trap>());
+        Reset();
+    }
+
+    private Trap? NextTrap(Player human)
+    {
+        while (_next < _traps.Count && (!_traps[_next].IsAlive() || Ahead(human, _traps[_next].trapExit!.Position) < 0f))
+        {
+            _next++;
+            Reset();
+        }
+        return _next < _traps.Count ? _traps[_next] : null;
+    }
+
+    private void OnLeftTrap(Player player, GameObject trigger)
+    {
+        if (!player.isHuman)
+            return;
+        var index = _traps.FindIndex(t => t.IsAlive() && ReferenceEquals(t.trapExit, trigger.Transform));
+        if (index >= _next)
+        {
+            _next = index + 1;
+            Reset();
+        }
+    }
+
+    // A death sends it back to the checkpoint: it comes to the trap as if for the first time.
+    private void OnKilled(Player player)
+    {
+        if (player.isHuman)
+            Reset();
+    }
+
+    private void Reset()
+    {
+        _going = false;
+        _sawBlocked = false;
+        _waitingSince = -1f;
+        _goAt = -1f;
+        _sight.Forget();
+    }
+
+    public void Dispose()
+    {
+        Player.LeftTrap -= OnLeftTrap;
+        Player.Killed -= OnKilled;
+    }
+}
