@@ -40,6 +40,20 @@ internal static partial class CommandLine
         return null;
     }
 
+    private static int[]? ParseTrack(ArgumentResult result)
+    {
+        var text = Token(result);
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var ids = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i]))
+            {
+                result.AddError($"--track: '{text}' is not a list of sector IDs; give whole numbers separated by commas, such as 1,101,10.");
+                return null;
+            }
+        return ids;
+    }
+
     private static int[] ParseFrames(ArgumentResult result)
     {
         var frames = new int[result.Tokens.Count];
@@ -57,8 +71,9 @@ internal static partial class CommandLine
     {
         if (Given(result, Window, out var size) && size is not null && !TryParseSize(size, out _, out _))
             result.AddError($"--window: '{size}' is not an allowed size; give WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}.");
-        if (result.GetResult(Difficulty) is { Implicit: false } && result.GetResult(Headless) is null)
-            result.AddError("--difficulty: the difficulty is set only for headless races; add --headless or leave --difficulty out.");
+        foreach (var option in new Option[] { Difficulty, Track })
+            if (result.GetResult(option) is { Implicit: false } && result.GetResult(Headless) is null)
+                result.AddError($"{option.Name}: only for headless races; add --headless or leave {option.Name} out.");
         if (result.GetResult(Races) is { Implicit: false } && result.GetResult(Headless) is null)
             result.AddError("--races: races are played only with --headless; add --headless or leave --races out.");
 

@@ -21,6 +21,7 @@ internal static partial class CommandLine
     public static readonly Option<string> Autopilot = new Option<string>("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go), sight (watches the traps and learns their motion) or novice (waits at each trap and goes a reaction after the danger has passed).", DefaultValueFactory = _ => "replay" }
         .AcceptOnlyFromAmong("replay", "hold", "sight", "novice");
     public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots, then one per level (win share, deaths, median race time, bot deaths, bots leaving a trap together)." };
+    public static readonly Option<int[]?> Track = new("--track") { Description = "With --headless: play one level made of these sector IDs, comma-separated (for example 1,101,10), instead of the level table.", CustomParser = ParseTrack };
     public static readonly Option<int?> Difficulty = new("--difficulty") { Description = $"With --headless: the bots' difficulty value at the start of every race, 0 to {MaxDifficulty} (bots draw among that many more of each trap's stored passes).", CustomParser = ParseDifficulty };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
@@ -32,7 +33,7 @@ internal static partial class CommandLine
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Autopilot, Report, Difficulty, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Jobs, Worker })
+        foreach (var option in new Option[] { Headless, Races, Autopilot, Report, Difficulty, Track, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Jobs, Worker })
             root.Options.Add(option);
         root.Validators.Add(Validate);
         root.SetAction(run);

@@ -17,7 +17,7 @@ public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
-        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, int? difficulty = null)
+        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, int? difficulty = null, int[]? track = null)
     {
         if (races < 0)
         {
@@ -44,7 +44,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, difficulty)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, difficulty, track)); i++)
             {
             }
         }
@@ -74,16 +74,20 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null) =>
-        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, difficulty).ToText());
+    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null, int[]? track = null) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, difficulty, track).ToText());
 
-    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own; <paramref name="difficulty"/>, when given, is the bots' difficulty value at its start.</summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null)
+    /// <summary>
+    /// Race <paramref name="index"/> of the run, played in a game of its own; <paramref name="difficulty"/>, when given, is the
+    /// bots' difficulty value at its start, and <paramref name="track"/>, when given, the sectors of the one level played.
+    /// </summary>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null,
+        int[]? track = null)
     {
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
         {
-            GameScene.Build();
+            GameScene.Build(new GameScene.Settings { levelTable = track is null ? null : TrackTable(track) });
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
@@ -116,6 +120,9 @@ public static class HeadlessRun
         var levels = Math.Max(1, table.levels.Length);
         return (index / stages % levels + 1, index % stages + 1);
     }
+
+    /// <summary>A level table of one level made of <paramref name="track"/>, with the shipped table's two stages.</summary>
+    public static string TrackTable(int[] track) => $$"""{ "levels": [ { "sectorNames": [{{string.Join(", ", track)}}] } ], "numberOfStages": 2 }""";
 
     private static string? SharedDataDir(string? dataDir) =>
         dataDir ?? (Environment.GetEnvironmentVariable(Storage.DataDirEnvironmentVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : null);

@@ -4,10 +4,10 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// Plays the human as a person on a first visit: runs up to each trap's entrance and stops there,
-/// watches the striped parts it can see pass through its way ahead, and goes one reaction after
-/// they have cleared it, without guessing where they go next. Once it goes it runs on to the exit.
-/// It remembers nothing between attempts.
+/// Plays the human as a person on a first visit: runs up to each trap's entrance and stops at its
+/// mark, watches the striped parts it can see pass through its way ahead (up to the next mark, or
+/// the exit), and goes one reaction after they have cleared it, without guessing where they go
+/// next. Once it goes it runs on to the next mark or out of the trap. It remembers nothing between attempts.
 /// </summary>
 public sealed class NovicePilot : IAutopilot
 {
@@ -26,9 +26,11 @@ public sealed class NovicePilot : IAutopilot
     private readonly ScriptedInput _input;
     private readonly DangerSight _sight = new();
     private readonly List<Trap> _traps = new();
+    private readonly List<Transform> _spots = new();
+    private Trap? _spotsOf;
+    private int _spot;
     private GameObject? _level;
     private int _next;
-    private bool _going;
     private bool _sawBlocked;
     private float _waitingSince = -1f;
     private float _goAt = -1f;
@@ -55,11 +57,16 @@ public sealed class NovicePilot : IAutopilot
             return true;
         RefreshTraps();
         var trap = NextTrap(human);
-        if (trap is null || _going)
+        if (trap is null)
             return true;
-        var toEntrance = Ahead(human, trap.trapEntrance!.Position);
+        FindSpots(trap);
+        while (_spot < _spots.Count && Ahead(human, _spots[_spot].Position) < -StopGap)
+            _spot++;
+        // Past the last mark: run out of the trap.
+        if (_spot >= _spots.Count)
+            return true;
         // Still on the way to the mark: run, and stop on the stride that reaches it.
-        if (toEntrance > StopGap + mover.currentSpeed * Time.DeltaTime)
+        if (Ahead(human, _spots[_spot].Position) > StopGap + mover.currentSpeed * Time.DeltaTime)
             return true;
         var now = Time.GameTime;
         if (_waitingSince < 0f)
@@ -69,10 +76,15 @@ public sealed class NovicePilot : IAutopilot
         {
             if (now < _goAt)
                 return false;
-            _going = true;
+            // Off to the next mark, where it looks again.
+            _spot++;
+            ResetWatch();
             return true;
         }
-        var blocked = WayBlocked(human, trap);
+        var wayEnd = _spot + 1 < _spots.Count ? _spots[_spot + 1].Position : trap.trapExit!.Position;
+        var blocked = WayBlocked(human, Ahead(human, wayEnd) + (_spot + 1 < _spots.Count ? 0f : ExitReach));
+        if (Environment.GetEnvironmentVariable("NOVICE_DEBUG") is not null && Time.FrameCount % 30 == 0)
+            Console.Error.WriteLine($"dbg t={now:0.00} z={human.Transform.Position.Z:0.00} x={human.Transform.Position.X:0.00} spot={_spot}/{_spots.Count} blocked={blocked} parts={_sight.Count}");
         if (blocked)
             _sawBlocked = true;
         else if (_sawBlocked || now - _waitingSince > Patience)
@@ -80,12 +92,12 @@ public sealed class NovicePilot : IAutopilot
         return false;
     }
 
-    /// <summary>Whether a striped part it can see stands in its lane between it and just past the exit.</summary>
-    private bool WayBlocked(Player human, Trap trap)
+    /// <summary>Whether a striped part it can see stands in its lane within <paramref name="reach"/> ahead.</summary>
+    private bool WayBlocked(Player human, float reach)
     {
         var position = human.Transform.Position;
         var forward = human.Transform.Forward;
-        var length = MathF.Max(0.5f, Ahead(human, trap.trapExit!.Position) + ExitReach);
+        var length = MathF.Max(0.5f, reach);
         var height = RunnerTemplate.BodyCenter.Y + RunnerTemplate.BodyHeight / 2f;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var centre = position + forward * (length / 2f) + new Vector3(0f, height / 2f, 0f);
@@ -95,6 +107,22 @@ public sealed class NovicePilot : IAutopilot
                 && BoxOverlap.Overlap(centre, right * halfWidth, new Vector3(0f, height / 2f, 0f), forward * (length / 2f), c, x, y, z))
                 return true;
         return false;
+    }
+
+    /// <summary>The trap's marks, nearest first (the entrance's among them).</summary>
+    private void FindSpots(Trap trap)
+    {
+        if (ReferenceEquals(trap, _spotsOf))
+            return;
+        _spotsOf = trap;
+        _spots.Clear();
+        _spot = 0;
+        var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
+        foreach (var transform in root.GetComponentsInChildren<Transform>(includeInactive: true))
+            if (transform.GameObject.Name == TrapSectorKit.WaitingSpotName)
+                _spots.Add(transform);
+        var entrance = trap.trapEntrance!.Position;
+        _spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, entrance).CompareTo(Vector3.DistanceSquared(b.Position, entrance)));
     }
 
     private static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
@@ -143,11 +171,17 @@ public sealed class NovicePilot : IAutopilot
 
     private void Reset()
     {
-        _going = false;
+        ResetWatch();
+        _spot = 0;
+        _spotsOf = null;
+        _sight.Forget();
+    }
+
+    private void ResetWatch()
+    {
         _sawBlocked = false;
         _waitingSince = -1f;
         _goAt = -1f;
-        _sight.Forget();
     }
 
     public void Dispose()

@@ -10,11 +10,11 @@ namespace Quillbrook;
 internal static class BarrierSector
 {
     public const string Store = "TrapBarrier";
-    public const float Speed = 3f;
+    public const float Speed = 5f;
     public const float EntranceZ = 12f;
-    public const float TrapZ = EntranceZ + 2.6f;
-    public const float PivotX = -1.15f;
-    public const float ArmLength = 2.05f;
+    public const float TrapZ = EntranceZ + 1.2f;
+    public const float PivotX = -1.5f;
+    public const float ArmLength = 2.45f;
     public const float Length = TrapZ + ArmLength + 3f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)

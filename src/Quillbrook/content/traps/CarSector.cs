@@ -12,12 +12,12 @@ internal static class CarSector
     public const string Store = "TrapCarStraight";
     public const float Delay = 0.5f;
     public const float EntranceZ = 8f;
-    public const float TrapZ = EntranceZ + 2.9f;
+    public const float TrapZ = EntranceZ + 0.85f;
     public const float Length = TrapZ + 4f;
-    public const int Cars = 5;
-    public const float CarLength = 2f;
-    /// <summary>A third of a drive: after each drive the column jumps back by three gaps, which looks like no jump at all.</summary>
-    public const float Gap = TrapCarStraight.DriveLength / 3f;
+    public const int Cars = 3;
+    public const float CarLength = 1.6f;
+    /// <summary>Half a drive: after each drive the column jumps back by two gaps, which looks like no jump at all.</summary>
+    public const float Gap = TrapCarStraight.DriveLength / 2f;
     /// <summary>With the lead car here the jump back happens out of view on both sides.</summary>
     public const float LeadX = Gap / 2f;
 

@@ -14,7 +14,7 @@ internal static class RingCarSector
     public const float Speed = 5.5f;
     public const int Cars = 2;
     public const float EntranceZ = 10f;
-    public const float TrapZ = EntranceZ + 2.5f + Radius;
+    public const float TrapZ = EntranceZ + Radius + 0.8f;
     public const float Length = TrapZ + Radius + 3.5f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
@@ -24,6 +24,8 @@ internal static class RingCarSector
         trap.radius = Radius;
         trap.speed = Speed;
         var trapTransform = trap.Transform;
+        // On the island, just short of the second crossing: a place to stop and look again.
+        TrapSectorKit.WaitingSpot(kit, TrapZ + Radius - 0.75f);
 
         // The ring road under the track, showing where the cars run on either side.
         kit.Part(PrimitiveType.Cylinder, "RingRoad", new Vector3(0f, -0.13f, 0f), new Vector3(2f * Radius + 1.4f, 0.05f, 2f * Radius + 1.4f), palette.Edge, parent: trapTransform);

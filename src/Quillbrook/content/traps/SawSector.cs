@@ -11,10 +11,10 @@ namespace Quillbrook;
 internal static class SawSector
 {
     public const string Store = "TrapSaw";
-    public const float PivotX = 1.95f;
-    public const float BladeReach = 2.65f;
+    public const float PivotX = -1.35f;
+    public const float BladeReach = 2f;
     public const float EntranceZ = 10f;
-    public const float TrapZ = EntranceZ + 2.5f + 1.5f;
+    public const float TrapZ = EntranceZ + 2.25f;
     public const float Length = TrapZ + 5f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)

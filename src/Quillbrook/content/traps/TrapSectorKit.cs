@@ -54,8 +54,15 @@ internal static class TrapSectorKit
         var exit = kit.Trigger(ColliderTags.TrapExit, "TrapExit", new Vector3(0f, 0.8f, exitZ), s_gate);
         trap.trapEntrance = entrance.Transform;
         trap.trapExit = exit.Transform;
+        WaitingSpot(kit, entranceZ);
         return trap;
     }
+
+    /// <summary>The name of a place where a runner naturally stops in front of danger: the entrance, and a safe spot inside some traps.</summary>
+    public const string WaitingSpotName = "WaitingSpot";
+
+    /// <summary>A place to stop and watch, across the track at <paramref name="z"/>; the track shows it with a mark.</summary>
+    public static GameObject WaitingSpot(TrackKit kit, float z) => kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
 
     /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
     public const float ViewEntranceZ = 0.6f;

@@ -17,13 +17,13 @@ internal static class TruckSector
     /// often as not: running blind keeps failing, waiting pays.
     /// </summary>
     public const float CheckPointZ = EntranceZ - 8.5f;
-    public const float TrapZ = EntranceZ + 3.1f;
+    public const float TrapZ = EntranceZ + TruckDepth / 2f + 0.6f;
     public const float Length = TrapZ + 4.5f;
     /// <summary>Where the truck's middle starts, left of the track; it travels 7 units to the right.</summary>
     public const float ParkX = -3.5f;
     /// <summary>Long enough to cover every lane for a good part of its run; short enough to stay on screen parked at either end.</summary>
     public const float TruckLength = 3.2f;
-    public const float TruckDepth = 2f;
+    public const float TruckDepth = 1.5f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores)
     {
