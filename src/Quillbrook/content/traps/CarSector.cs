@@ -21,10 +21,12 @@ internal static class CarSector
     /// <summary>With the lead car here the jump back happens out of view on both sides.</summary>
     public const float LeadX = Gap / 2f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, EntranceZ, exitZ: TrapZ + 1f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car + tier.IdOffset, "CarSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", trapZ, EntranceZ, exitZ: trapZ + 1f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         trap.delay = Delay;
         var trapTransform = trap.Transform;
 

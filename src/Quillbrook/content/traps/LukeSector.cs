@@ -16,11 +16,13 @@ internal static class LukeSector
     public const float TrapZ = EntranceZ + 2.5f + Diameter / 2f;
     public const float Length = TrapZ + Diameter / 2f + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Luke, "LukeSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapLuke>(kit, "LukeTrap", TrapZ, EntranceZ, exitZ: TrapZ + Diameter / 2f + 0.5f, stores.Get(Store), passAnimation: 3);
-        trap.speed = Speed;
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Luke + tier.IdOffset, "LukeSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapLuke>(kit, "LukeTrap", trapZ, EntranceZ, exitZ: trapZ + Diameter / 2f + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 3);
+        trap.speed = Speed * tier.Tempo;
         var hatch = kit.Empty("Hatch", Vector3.Zero, trap.Transform);
         hatch.IsStatic = false;
         trap.upPart = [hatch.Transform];

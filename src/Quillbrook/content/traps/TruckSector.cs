@@ -25,10 +25,12 @@ internal static class TruckSector
     public const float TruckLength = 3.2f;
     public const float TruckDepth = 1.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, CheckPointZ);
-        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck + tier.IdOffset, "TruckSector" + tier.Suffix, length, CheckPointZ);
+        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", trapZ, EntranceZ, exitZ: trapZ + TruckDepth / 2f + 0.6f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // Verges on both sides where the truck waits, off the track.
