@@ -57,7 +57,7 @@ public static class GameScene
         var runnerTemplate = RunnerTemplate.Get();
         var doll = RunnerTemplate.GetDoll();
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
-        var menuDolls = MenuDecor.Dolls(doll, gameData);
+        var menuDolls = MenuDecor.Dolls(doll, gameData.textures);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
         MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
 
@@ -84,6 +84,7 @@ public static class GameScene
         game.stagesSlider = ui.stagesSlider;
         game.stagesSliderMainMenu = ui.stagesSliderMainMenu;
         game.leaderBoard = ui.leaderBoard;
+        game.unlockNotice = ui.unlockNotice;
         game.startRaceButton = ui.startRaceButton;
         game.nextRaceButton = ui.nextRaceButton;
         game.exitButton = ui.exitButton;

@@ -8,28 +8,22 @@ namespace Quillbrook;
 /// <summary>What the camera sees at its menu pose: the dolls by the main menu and the stage behind the loading screen.</summary>
 public static class MenuDecor
 {
-    /// <summary>Three dolls in idle poses, each in its own skin.</summary>
-    public static GameObject Dolls(GameObject dollTemplate, GameData gameData)
+    /// <summary>One doll in an idle pose on a round stand, dressed in the look the player picks.</summary>
+    public static GameObject Dolls(GameObject dollTemplate, Texture2D[] skins)
     {
         var dolls = new GameObject("MainMenuDolls");
-        for (var i = 0; i < 3; i++)
-        {
-            var doll = EngineObject.Instantiate(dollTemplate, dolls.Transform);
-            doll.AddComponent<PlayRandomAnimation>();
-            doll.Name = "MenuDoll" + i;
-            doll.Transform.LocalPosition = new Vector3((i - 1) * 0.75f, 0.1f, i == 1 ? -0.2f : 0f);
-            doll.Transform.LocalRotation = Rotations.Euler(0f, 180f + (i - 1) * 20f, 0f);
-            doll.Transform.LocalScale = new Vector3(0.7f);
-            // One doll per runner model, in the order of the model buttons.
-            doll.GetComponent<RunnerLook>()?.Apply(i % RunnerLook.Count);
-            if (gameData.textures.Length > 0)
-                foreach (var renderer in doll.GetComponentsInChildren<Renderer>())
-                    if (renderer.Material is { } material)
-                        material.MainTexture = gameData.textures[i % gameData.textures.Length];
-        }
+        // Back and up from the menu camera's aim, so the stand clears the picker rows below it.
+        dolls.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.7f);
+        var doll = EngineObject.Instantiate(dollTemplate, dolls.Transform);
+        doll.AddComponent<PlayRandomAnimation>();
+        doll.AddComponent<MenuDoll>().skins = skins;
+        doll.Name = "MenuDoll";
+        doll.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.1f);
+        doll.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
+        doll.Transform.LocalScale = new Vector3(0.8f);
         var stand = Primitives.CreateObject(PrimitiveType.Cylinder, "DollStand", dolls.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.1f);
-        stand.Transform.LocalScale = new Vector3(2.6f, 0.05f, 1.4f);
+        stand.Transform.LocalScale = new Vector3(1.3f, 0.05f, 1.0f);
         stand.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.StandardName) { Color = Palette.TrackColor, Name = "Stand" };
         return dolls;
     }

@@ -11,6 +11,7 @@ public sealed partial class GameManager
     public void OnRestartRound()
     {
         levelPassed = false;
+        newSkin = -1;
         StartCoroutine(CountDown());
         RaceStarted?.Invoke();
     }
@@ -51,6 +52,9 @@ public sealed partial class GameManager
         if (Progression.IsAchievementLevel(data.currentLevel))
             Analytics.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, int> { [LevelParameter] = data.currentLevel });
         levelPassed = true;
+        newSkin = SkinUnlocks.Grant(data);
+        if (newSkin >= 0 && unlockNotice.IsAlive())
+            unlockNotice.Show(newSkin);
     }
 
     private static int NumberOfStages()

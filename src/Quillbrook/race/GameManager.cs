@@ -26,6 +26,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public StagesSlider? stagesSlider;
     public StagesSlider? stagesSliderMainMenu;
     public LeaderBoard? leaderBoard;
+    public UnlockNotice? unlockNotice;
     public GameData? gameData;
     public BotAIData? botAIData;
     public Dictionary<int, GameObject> sectorsDictionary = new();
@@ -37,6 +38,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public Text? inputPlaceholderName;
     public bool isRaceStarted;
     public bool levelPassed;
+    /// <summary>The colour the race just run unlocked, for the results card; -1 for none.</summary>
+    public int newSkin = -1;
     public bool mousePressed;
 
     private FixedCamera? RaceCamera => mainCamera.IsAlive() ? mainCamera.GetComponent<FixedCamera>() : null;
@@ -66,6 +69,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         // While the menu and the first loading screen show; the first race waits for it (CountDown).
         CodeWarmUp.Start(typeof(GameManager).Assembly, typeof(Flowvane.CTween).Assembly);
         UILevelPass.SetShown(false);
+        // A record from before colours unlocked by level gets those its level has reached.
+        SkinUnlocks.Grant(PlayerDataManager.Data);
         LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
             inputPlaceholderName.Value = PlayerDataManager.Data.name;

@@ -10,6 +10,7 @@ public sealed partial class PlayerManager
     private const string FallbackBotName = "Bot";
 
     private readonly List<Renderer> _renderers = new(16);
+    private readonly List<string> _freeNames = new(16);
 
     /// <summary>Seats one human and the bots on lanes <paramref name="_offset"/> apart, lane and order at random.</summary>
     public void CreatePlayers(int _count, float _offset)
@@ -82,13 +83,37 @@ public sealed partial class PlayerManager
         runner.botAI = runnerObject.AddComponent<BotAI>();
         runner.botAI.Initialize();
 
-        var names = gameData?.names ?? [];
-        runner.playerName = names.Length > 0 ? names[GameRandom.Range(0, names.Length)] : FallbackBotName;
+        runner.playerName = BotName(gameData?.names ?? []);
         var skinCount = gameData?.textures.Length ?? 0;
         runner.skinID = skinCount > 0 ? GameRandom.Range(0, skinCount) : 0;
         var look = GameRandom.Range(0, RunnerLook.Count);
         runnerObject.GetComponent<RunnerLook>()?.Apply(look);
         ApplySkin(runnerObject, runner.skinID, gameData);
+    }
+
+    /// <summary>
+    /// A random name that no runner of this race wears yet, so the results never list the same name
+    /// twice; only when every name is taken may one repeat.
+    /// </summary>
+    private string BotName(string[] names)
+    {
+        if (names.Length == 0)
+            return FallbackBotName;
+        _freeNames.Clear();
+        foreach (var name in names)
+            if (!NameTaken(name))
+                _freeNames.Add(name);
+        var pick = _freeNames.Count > 0 ? _freeNames[GameRandom.Range(0, _freeNames.Count)] : names[GameRandom.Range(0, names.Length)];
+        _freeNames.Clear();
+        return pick;
+    }
+
+    private bool NameTaken(string name)
+    {
+        foreach (var runnerObject in players)
+            if (runnerObject.IsAlive() && runnerObject.GetComponent<Player>() is { } other && other.playerName == name)
+                return true;
+        return false;
     }
 
     /// <summary>The stored skin, or the first one when the record names a skin the game does not have.</summary>

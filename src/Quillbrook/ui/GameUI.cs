@@ -20,6 +20,8 @@ public sealed class GameUI
 
     /// <summary>One per runner model, each named by its model number.</summary>
     public required Button[] modelButtons { get; init; }
+    /// <summary>One per skin colour, in skin order; locked colours refuse the tap.</summary>
+    public required Button[] skinButtons { get; init; }
     public required StagesSlider stagesSliderMainMenu { get; init; }
 
     public required GameObject UILoadingScreen { get; init; }
@@ -42,6 +44,8 @@ public sealed class GameUI
     public required StagesSlider stagesSlider { get; init; }
     public required Button nextRaceButton { get; init; }
     public required Button exitButton { get; init; }
+    /// <summary>"New colour unlocked" on the results card.</summary>
+    public required UnlockNotice unlockNotice { get; init; }
 
     /// <summary>Esc during a race: resume, back to the menu, quit.</summary>
     public required PauseMenu pauseMenu { get; init; }

@@ -9,7 +9,7 @@ public static partial class GameUIBuilder
 {
     private const int NameCharacterLimit = 16;
 
-    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, StagesSlider Stages);
+    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages);
 
     /// <summary>
     /// Title, stage indicator and name field at the top, model buttons and the start button at the
@@ -36,13 +36,44 @@ public static partial class GameUIBuilder
         field.TextComponent = typed;
         field.Placeholder = placeholder;
 
+        var skins = BuildSkinButtons(menu);
         var models = BuildModelButtons(menu, modelCount);
 
         var start = UIFactory.BigButton("Start", menu, UIFactory.BottomCenter, new Vector2(0f, -100f), new Vector2(640f, 160f), "START", UIStyle.Go, UIStyle.GoDark);
         // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
         start.GameObject.AddComponent<MainMenu>();
 
-        return new MenuParts(menu.GameObject, start, field, models, stages);
+        return new MenuParts(menu.GameObject, start, field, models, skins, stages);
+    }
+
+    /// <summary>
+    /// A row of round buttons in the skin colours; a locked one is a faded disc that names the
+    /// level unlocking it.
+    /// </summary>
+    private static Button[] BuildSkinButtons(Transform menu)
+    {
+        const float size = 104f, gap = 30f;
+        var count = SkinUnlocks.Count;
+        var buttons = new Button[count];
+        var rowWidth = count * size + (count - 1) * gap;
+        var row = UIFactory.Rect("Colours", menu, UIFactory.BottomCenter, new Vector2(0f, -470f), new Vector2(rowWidth, size));
+        for (var i = 0; i < count; i++)
+        {
+            var x = i * (size + gap);
+            var ring = UIFactory.Circle($"Colour {i} Chosen", row.Transform, new Vector2(0f, 0.5f), new Vector2(x - 9f, 0f), size + 18f, UIStyle.Paper);
+            var swatch = UIFactory.Circle($"Colour {i}", row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), size, Skins.MainColor(i));
+            swatch.RaycastTarget = true;
+            var button = swatch.GameObject.AddComponent<Button>();
+            button.TargetGraphic = swatch;
+            var badge = UIFactory.Label("Locked", swatch.Transform, "LV " + SkinUnlocks.LevelFor(i).ToString(CultureInfo.InvariantCulture), 34, UIStyle.Ink);
+            var pick = swatch.GameObject.AddComponent<ChangeSkin>();
+            pick.skin = i;
+            pick.mark = ring.GameObject;
+            pick.lockBadge = badge.GameObject;
+            pick.swatch = swatch;
+            buttons[i] = button;
+        }
+        return buttons;
     }
 
     /// <summary>A row of round buttons named by model number, so that each one picks its model.</summary>
@@ -58,7 +89,7 @@ public static partial class GameUIBuilder
             var x = i * (size + gap);
             var ring = UIFactory.Circle(number + " Chosen", row.Transform, new Vector2(0f, 0.5f), new Vector2(x - 10f, 0f), size + 20f, UIStyle.Paper);
             var button = UIFactory.BigButton(number, row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(size, size),
-                (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Markers[i % UIStyle.Markers.Length], UIStyle.Ink.WithAlpha(0.35f), 60, size * 0.5f);
+                (i + 1).ToString(CultureInfo.InvariantCulture), UIStyle.Accent, UIStyle.AccentDark, 60, size * 0.5f);
             button.GameObject.AddComponent<ChangeModel>();
             button.GameObject.AddComponent<ModelChoiceMark>().mark = ring.GameObject;
             buttons[i] = button;

@@ -9,7 +9,7 @@ public static partial class GameUIBuilder
     private const float RetiredBadge = 88f;
     private const float RetiredCaptionWidth = 190f;
 
-    private readonly record struct ResultParts(LeaderBoard Board, StagesSlider Stages, Button Next, Button Exit);
+    private readonly record struct ResultParts(LeaderBoard Board, StagesSlider Stages, Button Next, Button Exit, UnlockNotice Unlock);
 
     /// <summary>A card with the stage indicator, the winners large and the retired runner below, and the two buttons under it.</summary>
     private static ResultParts BuildResults(Transform root)
@@ -45,13 +45,31 @@ public static partial class GameUIBuilder
         show.banner = ribbon.RectTransform;
         show.bannerImage = ribbon;
         show.bannerText = verdict;
+        show.cardImage = card.GetComponent<Image>();
+        show.cardShadow = holder.Transform.Find("Card Shadow")?.GetComponent<RectTransform>();
+        show.divider = card.Find("Divider")?.GetComponent<RectTransform>();
         show.rows = [board.leader1.GetComponent<RectTransform>()!, board.leader2.GetComponent<RectTransform>()!, board.retired.GetComponent<RectTransform>()!];
+
+        var unlock = BuildUnlockNotice(screen.Transform);
 
         var next = UIFactory.BigButton("Next Race", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -300f), new Vector2(640f, 170f), "NEXT RACE", UIStyle.Go, UIStyle.GoDark);
         var exit = UIFactory.BigButton("Exit", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -110f), new Vector2(420f, 130f), "EXIT", UIStyle.Accent, UIStyle.AccentDark, 60);
 
         screen.GameObject.SetActive(false);
-        return new ResultParts(board, stages, next, exit);
+        return new ResultParts(board, stages, next, exit, unlock);
+    }
+
+    /// <summary>A white pill under the card with a swatch of the new colour; hidden until a colour unlocks.</summary>
+    private static UnlockNotice BuildUnlockNotice(Transform screen)
+    {
+        var notice = screen.GameObject.AddComponent<UnlockNotice>();
+        var pill = UIFactory.Shape("New Colour", screen, UIFactory.BottomCenter, new Vector2(0f, -520f), new Vector2(760f, 110f), UIStyle.Paper, 55f);
+        notice.swatch = UIFactory.Circle("Swatch", pill.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 80f, UIStyle.Gold);
+        var words = UIFactory.Label("Text", pill.Transform, UnlockNotice.Words, 52, UIStyle.Ink);
+        words.RectTransform.StretchFill(110f, 0f, 20f, 0f);
+        notice.pill = pill.GameObject;
+        pill.GameObject.SetActive(false);
+        return notice;
     }
 
     /// <summary>A result row: a round badge at the left and the runner's name beside it.</summary>

@@ -24,7 +24,17 @@ public sealed class ResultsShow : Behaviour
     public RectTransform? banner;
     public Image? bannerImage;
     public Text? bannerText;
+    /// <summary>The rows in card order: first, second, retired.</summary>
     public RectTransform[] rows = [];
+    public Image? cardImage;
+    public RectTransform? cardShadow;
+    public RectTransform? divider;
+
+    /// <summary>How far the card shrinks, and the rows below the second place move up, when a race had two runners.</summary>
+    public const float SecondRowHeight = 170f;
+
+    private bool _layoutRead;
+    private Vector2 _cardSize, _cardAt, _shadowAt, _dividerAt, _retiredAt;
 
     private Vector2[] _rowHome = [];
     private CanvasGroup?[] _rowFades = [];
@@ -80,8 +90,45 @@ public sealed class ResultsShow : Behaviour
         return -1;
     }
 
+    /// <summary>A two-runner race has no second place: the card closes the gap rather than keep an empty row.</summary>
+    private void Layout(bool twoRunners)
+    {
+        var cardRect = cardImage.IsAlive() ? cardImage.RectTransform : null;
+        var retired = rows.Length > 2 && rows[2].IsAlive() ? rows[2] : null;
+        if (!_layoutRead)
+        {
+            _layoutRead = true;
+            _cardSize = cardRect?.SizeDelta ?? default;
+            _cardAt = cardRect?.AnchoredPosition ?? default;
+            _shadowAt = cardShadow.IsAlive() ? cardShadow.AnchoredPosition : default;
+            _dividerAt = divider.IsAlive() ? divider.AnchoredPosition : default;
+            _retiredAt = retired?.AnchoredPosition ?? default;
+        }
+        var cut = twoRunners ? SecondRowHeight : 0f;
+        // The card keeps its top edge, where the ribbon sits, and loses height at the bottom.
+        var size = _cardSize - new Vector2(0f, cut);
+        var at = _cardAt - new Vector2(0f, cut * 0.5f);
+        if (cardRect is not null)
+        {
+            cardRect.SizeDelta = size;
+            cardRect.AnchoredPosition = at;
+        }
+        if (cardShadow.IsAlive())
+        {
+            cardShadow.SizeDelta = size;
+            cardShadow.AnchoredPosition = _shadowAt - new Vector2(0f, cut * 0.5f);
+        }
+        if (divider.IsAlive())
+            divider.AnchoredPosition = _dividerAt - new Vector2(0f, cut);
+        if (retired is not null)
+            retired.AnchoredPosition = _retiredAt - new Vector2(0f, cut);
+        if (_rowHome.Length > 2)
+            _rowHome[2] = _retiredAt - new Vector2(0f, cut);
+    }
+
     private void Fill()
     {
+        Layout(DataManagement.PlayerDataManager.Data.currentStage == 2);
         var roster = PlayerManager.Instance;
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
         var verdict = Verdict(human is { isFinished: true } ? human : null, roster.winners);
