@@ -87,7 +87,7 @@ public static class HeadlessRun
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
         {
-            GameScene.Build(new GameScene.Settings { levelTable = track is null ? null : TrackTable(track) });
+            GameScene.Build(new GameScene.Settings { levelTable = track is { Length: > 0 } ? TrackTable(track) : null });
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;

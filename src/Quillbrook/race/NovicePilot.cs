@@ -83,8 +83,6 @@ public sealed class NovicePilot : IAutopilot
         }
         var wayEnd = _spot + 1 < _spots.Count ? _spots[_spot + 1].Position : trap.trapExit!.Position;
         var blocked = WayBlocked(human, Ahead(human, wayEnd) + (_spot + 1 < _spots.Count ? 0f : ExitReach));
-        if (Environment.GetEnvironmentVariable("NOVICE_DEBUG") is not null && Time.FrameCount % 30 == 0)
-            Console.Error.WriteLine($"dbg t={now:0.00} z={human.Transform.Position.Z:0.00} x={human.Transform.Position.X:0.00} spot={_spot}/{_spots.Count} blocked={blocked} parts={_sight.Count}");
         if (blocked)
             _sawBlocked = true;
         else if (_sawBlocked || now - _waitingSince > Patience)
