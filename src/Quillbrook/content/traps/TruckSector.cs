@@ -11,7 +11,7 @@ internal static class TruckSector
 {
     public const string Store = "TrapTruck";
     /// <summary>A long run-up: the truck's whole cycle plays on screen before the runner gets there.</summary>
-    public const float EntranceZ = 18f;
+    public const float EntranceZ = 20f;
     /// <summary>
     /// From here, a runner who died and runs straight on meets the truck at a bad moment again as
     /// often as not: running blind keeps failing, waiting pays.
@@ -22,7 +22,7 @@ internal static class TruckSector
     /// <summary>Where the truck's middle starts, left of the track; it travels 7 units to the right.</summary>
     public const float ParkX = -3.5f;
     /// <summary>Long enough to cover every lane for a good part of its run; short enough to stay on screen parked at either end.</summary>
-    public const float TruckLength = 3.2f;
+    public const float TruckLength = 2.6f;
     public const float TruckDepth = 1.5f;
 
     public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
