@@ -54,6 +54,15 @@ internal static partial class CommandLine
         return ids;
     }
 
+    private static DateOnly? ParseDate(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (DailyTrack.TryParseDate(text, out var date))
+            return date;
+        result.AddError($"--daily: '{text}' is not a date; give one as YYYY-MM-DD, for example 2027-01-03.");
+        return null;
+    }
+
     private static int[] ParseFrames(ArgumentResult result)
     {
         var frames = new int[result.Tokens.Count];

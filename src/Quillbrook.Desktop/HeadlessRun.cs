@@ -17,7 +17,7 @@ public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
-        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, int? difficulty = null, int[]? track = null)
+        HeadlessPlay? play = null, bool report = false)
     {
         if (races < 0)
         {
@@ -44,7 +44,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, difficulty, track)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, play)); i++)
             {
             }
         }
@@ -74,26 +74,28 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null, int[]? track = null) =>
-        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, difficulty, track).ToText());
+    public static int Serve(int seed, string? dataDir, HeadlessPlay? play = null) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), play).ToText());
 
-    /// <summary>
-    /// Race <paramref name="index"/> of the run, played in a game of its own; <paramref name="difficulty"/>, when given, is the
-    /// bots' difficulty value at its start, and <paramref name="track"/>, when given, the sectors of the one level played.
-    /// </summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, int? difficulty = null,
-        int[]? track = null)
+    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own, as <paramref name="play"/> says.</summary>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, HeadlessPlay? play = null)
     {
+        play ??= HeadlessPlay.Default;
         var log = new StringWriter();
-        using (var host = new HeadlessHost(new HostOptions { Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true }))
+        using (var host = new HeadlessHost(new HostOptions
         {
-            GameScene.Build(new GameScene.Settings { levelTable = track is { Length: > 0 } ? TrackTable(track) : null });
+            Seed = unchecked(seed + index), DataDirectory = dataDir, LogWriter = log, LogToFile = true,
+            // The run's log starts with the first race's, whichever process plays it.
+            StartLine = index == 0 ? GameVersion.StartLine : null,
+        }))
+        {
+            GameScene.Build(new GameScene.Settings { levelTable = play.Track is { Length: > 0 } track ? TrackTable(track) : null });
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
-            if (difficulty is { } d)
+            if (play.Difficulty is { } d)
                 PlayerDataManager.Data.currentDifficulty = d;
-            using var session = new HeadlessRaces(host, autopilot);
+            using var session = new HeadlessRaces(host, play.Autopilot, play.Daily);
             using var traps = new TrapReport();
             try
             {
@@ -137,7 +139,14 @@ public static class HeadlessRun
             json.WriteNumber("stage", race.stage);
             WriteNames(json, "winners", race.winners);
             WriteNames(json, "losers", race.losers);
+            if (race.daily is { } day)
+                json.WriteString("daily", day);
             json.WriteBoolean("humanFinished", race.humanFinished);
+            // From "GO" to the human's finish; null when the human did not finish.
+            if (race.humanSeconds is { } seconds)
+                json.WriteNumber("humanSeconds", seconds);
+            else
+                json.WriteNull("humanSeconds");
             json.WriteNumber("humanDeaths", race.humanDeaths);
             json.WriteNumber("botDeaths", race.botDeaths);
             json.WriteNumber("gameSeconds", race.gameSeconds);
@@ -166,4 +175,10 @@ public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsa
 
     public static RaceOutcome Parse(string text) =>
         JsonSerializer.Deserialize<RaceOutcome>(text) ?? throw new WorkerFailedException("A worker sent an empty result.");
+}
+
+/// <summary>How headless races are played: who plays the human, the bots' difficulty at the start, one level of given sectors instead of the table, a day's daily track.</summary>
+public sealed record HeadlessPlay(AutopilotKind Autopilot = AutopilotKind.Replay, int? Difficulty = null, int[]? Track = null, DateOnly? Daily = null)
+{
+    public static readonly HeadlessPlay Default = new();
 }

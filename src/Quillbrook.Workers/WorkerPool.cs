@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Quillbrook.Workers;
 
@@ -111,9 +110,10 @@ public static class WorkerPool
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
-            // Run as "dotnet program.dll", the worker needs the program's path first.
-            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet" && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
-                start.ArgumentList.Add(entry);
+            // Run as "dotnet program.dll", the worker needs the program's path first; a published
+            // single-file program is its own process path and has no assembly file to name.
+            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet" && Environment.GetCommandLineArgs()[0] is { Length: > 0 } entry)
+                start.ArgumentList.Add(Path.GetFullPath(entry));
             foreach (var arg in args)
                 start.ArgumentList.Add(arg);
             start.ArgumentList.Add(WorkerFlag);

@@ -169,7 +169,7 @@ public sealed partial class WindowPlayTests
     }
 
     /// <summary>The Start button is the big green one in the lower half of the menu.</summary>
-    private static (int X, int Y) FindStartButton(PngProbe menu)
+    internal static (int X, int Y) FindStartButton(PngProbe menu)
     {
         var centre = menu.Centroid((_, y, c) => y > menu.Height / 2 && c.G - c.R > 100 && c.G - c.B > 60);
         Assert.True(centre.HasValue, "No Start button in the menu frame.");

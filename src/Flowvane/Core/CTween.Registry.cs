@@ -1,11 +1,14 @@
+using Quillbrook.Engine;
 using EngineLog = Quillbrook.Engine.Log;
 
 namespace Flowvane;
 
 public abstract partial class CTween
 {
-    /// <summary>Every tween constructed and not yet destroyed.</summary>
-    protected static readonly Dictionary<Guid, CTween> Tweens = new(1024);
+    private static readonly HostLocal<Dictionary<Guid, CTween>> s_tweens = new(static () => new(1024));
+
+    /// <summary>Every tween of the running game constructed and not yet destroyed.</summary>
+    protected static Dictionary<Guid, CTween> Tweens => s_tweens.Value;
 
     /// <summary>Decides completion-destroy for a tween whose own choice is unset.</summary>
     public static bool DestroyTweensOnComplete = true;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Quillbrook.Engine;
 
 namespace Flowvane;
@@ -12,7 +10,7 @@ namespace Flowvane;
 /// </summary>
 public sealed class CTweener : IFrameStepper
 {
-    private static CTweener? s_current;
+    private static readonly HostLocal<CTweener> s_runner = new(static () => new CTweener(GameHost.Current!));
 
     private readonly GameHost _host;
 
@@ -43,22 +41,7 @@ public sealed class CTweener : IFrameStepper
     internal bool IsAlive => GameHost.Current == _host;
 
     /// <summary>The running host's runner, made on first use; none when no host runs.</summary>
-    internal static CTweener? Shared
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (host is null)
-                return null;
-            var current = s_current;
-            if (current is not null && current._host == host)
-                return current;
-            return s_current = ServiceOf(host);
-        }
-    }
-
-    // Kept apart from Shared, whose every call would otherwise allocate the lambda's closure.
-    private static CTweener ServiceOf(GameHost host) => host.GetService(() => new CTweener(host));
+    internal static CTweener? Shared => GameHost.Current is null ? null : s_runner.Value;
 
     /// <summary>Runs the first step now and keeps the run for the next frames if it wants more.</summary>
     internal void StartRun(CTween tween)
@@ -120,22 +103,12 @@ public sealed class CTweener : IFrameStepper
         _count += added;
     }
 
-    private void Walk(Run[] runs, int count)
-    {
-        if (count - _walkIndex >= FetchAheadFrom && Sse.IsSupported)
-            Walk<FetchingAhead>(runs, count);
-        else
-            Walk<NotFetching>(runs, count);
-    }
-
     /// <summary>Steps runs from <see cref="_walkIndex"/> on, packing the ones that go on to the front.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Walk<TFetch>(Run[] runs, int count) where TFetch : struct, IFetch
+    private void Walk(Run[] runs, int count)
     {
         var kept = _walkKept;
         for (var i = _walkIndex; i < count; i++)
         {
-            default(TFetch).Ahead(runs, i + TweenFetch.Distance, count);
             var run = runs[i];
             var tween = run.Tween;
             if (tween.RunEpoch != run.Epoch)
@@ -151,30 +124,6 @@ public sealed class CTweener : IFrameStepper
         }
         _walkKept = kept;
         _walkIndex = count;
-    }
-
-    // Past this many runs a walk's tweens no longer stay in the cache from one frame to the next,
-    // and fetching them ahead pays; below it, it only adds work. (Measured with float tweens on a
-    // 32 MB last-level cache: the two break even between 60,000 and 80,000 runs.)
-    private const int FetchAheadFrom = 65_536;
-
-    private interface IFetch
-    {
-        void Ahead(Run[] runs, int at, int count);
-    }
-
-    private readonly struct NotFetching : IFetch
-    {
-        public void Ahead(Run[] runs, int at, int count) { }
-    }
-
-    private readonly struct FetchingAhead : IFetch
-    {
-        public void Ahead(Run[] runs, int at, int count)
-        {
-            if (at < count)
-                TweenFetch.Fetch(runs[at].Tween);
-        }
     }
 
     private static bool Step(CTween tween)

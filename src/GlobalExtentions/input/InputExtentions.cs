@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
 namespace GlobalExtentions;
@@ -6,7 +7,8 @@ namespace GlobalExtentions;
 /// <summary>Screen points (pixels from the bottom-left corner) to world points.</summary>
 public static class InputExtentions
 {
-    private static GameHost? s_warnedHost;
+    // Whether this game has logged its missing camera already: one line per game, not per call.
+    private static readonly HostLocal<StrongBox<bool>> s_warned = new(static () => new StrongBox<bool>());
 
     /// <summary>
     /// Orthographic cameras convert directly (the point's z is the distance from the camera); others
@@ -43,9 +45,9 @@ public static class InputExtentions
         if (camera.IsAlive())
             return camera;
         var main = Camera.Main;
-        if (main is null && s_warnedHost != GameHost.Current)
+        if (main is null && s_warned.Value is { Value: false } warned)
         {
-            s_warnedHost = GameHost.Current;
+            warned.Value = true;
             Log.Error("No camera to turn screen points into world points; screen points are used as they are.");
         }
         return main;

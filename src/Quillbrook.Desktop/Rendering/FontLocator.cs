@@ -15,8 +15,14 @@ internal static class FontLocator
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
+    /// <summary>A release carries its font beside the program.</summary>
+    private const string BesideTheProgram = "DejaVuSans-Bold.ttf";
+
     public static string? FindBoldSans()
     {
+        var bundled = Path.Combine(AppContext.BaseDirectory, BesideTheProgram);
+        if (File.Exists(bundled))
+            return bundled;
         foreach (var path in KnownPaths)
             if (File.Exists(path))
                 return path;

@@ -7,6 +7,9 @@ namespace Quillbrook.Desktop;
 /// <summary>Reads the window's mouse, touches, keys and typed text into the engine's input state.</summary>
 internal sealed class RaylibInput : IInputSource
 {
+    /// <summary>An autopilot's hand on the screen, held as a controller button is; none for a player alone.</summary>
+    public ScriptedInput? pilot;
+
     private static readonly (KeyCode Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
 
     public void Poll(InputState state)
@@ -20,7 +23,7 @@ internal sealed class RaylibInput : IInputSource
         state.MousePressedThisFrame[1] = Raylib.IsMouseButtonPressed(MouseButton.Right);
         state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
-        state.PadHeld = PadHeld();
+        state.PadHeld = PadHeld() || pilot is { PointerHeld: true };
 
         foreach (var (key, rl) in KeyMap)
             state.KeyHeld[(int)key] = Raylib.IsKeyDown(rl);

@@ -22,17 +22,20 @@ internal static partial class WindowGame
         Rl.Raylib.InitWindow(options.Width, options.Height, "Quillbrook");
         if (!Rl.Raylib.IsWindowReady())
             return NoWindow();
+        WindowIcon.Apply();
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
 
+        var input = new RaylibInput();
         using var host = new GameHost(
-            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true },
-            new RaylibInput());
+            new HostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed, LogWriter = Console.Out, LogToFile = true, StartLine = GameVersion.StartLine },
+            input);
         // After the host, so the switch is logged as F11's is.
         if (options.FullScreen)
             ToggleFullScreen();
         Input.PrimaryKey = KeyCode.UpArrow;
         UpdateScreenSize();
         buildScene();
+        using var autopilot = StartAutopilot(options, input);
         using var audio = AudioOutput.Open();
         var sound = SoundManager.Instance;
         if (options.Mute)
@@ -69,6 +72,7 @@ internal static partial class WindowGame
             if (target.Holds(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight()))
                 target.FilterAhead();
             var simulationStart = frameClock.Elapsed.TotalSeconds;
+            autopilot?.BeforeFrame((float)(frameStart - lastFrame));
             host.RunFrame((float)(frameStart - lastFrame));
             lastFrame = frameStart;
             // Read from the frame's key queue, so a tap shorter than a frame still counts.
@@ -149,6 +153,15 @@ internal static partial class WindowGame
     }
 
     /// <summary>From the launch of the process, so the runtime's own start-up counts too.</summary>
+    /// <summary>The autopilot the options ask for, its hand joined to the window's input; none for a player alone.</summary>
+    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input)
+    {
+        if (options.Autopilot is not { } kind)
+            return null;
+        input.pilot = new ScriptedInput();
+        return Autopilots.Create(kind, input.pilot);
+    }
+
     private static double MillisecondsSinceLaunch()
     {
         using var self = Process.GetCurrentProcess();

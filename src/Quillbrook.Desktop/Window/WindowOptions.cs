@@ -28,6 +28,9 @@ internal sealed class WindowOptions
     /// <summary>With <see cref="Stats"/>: keep the 60 fps cap and count race frames that missed their deadline.</summary>
     public bool Paced { get; init; }
 
+    /// <summary>An autopilot that plays the human beside the player's own input (for showing and measuring a race); none by default.</summary>
+    public AutopilotKind? Autopilot { get; init; }
+
     /// <summary>Start with the sound off for this run.</summary>
     public bool Mute { get; init; }
 }

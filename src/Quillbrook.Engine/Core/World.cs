@@ -2,28 +2,35 @@ namespace Quillbrook.Engine;
 
 /// <summary>
 /// The running scene's registry: every live object in creation order, the behaviours the frame
-/// loop walks, pending starts and pending destroys. Reset by each new <see cref="GameHost"/>.
+/// loop walks, pending starts and pending destroys. Each game has its own.
 /// </summary>
 internal static class World
 {
-    internal static readonly List<GameObject> objects = new(1024);
-    internal static readonly SlotList<Behaviour> updaters = new(isLate: false);
-    internal static readonly SlotList<Behaviour> lateUpdaters = new(isLate: true);
-    internal static readonly List<Behaviour> focusListeners = new();
-    internal static readonly List<Behaviour> pendingStarts = new(64);
-    internal static readonly List<EngineObject> pendingDestroys = new(64);
+    private sealed class State
+    {
+        public readonly List<GameObject> objects = new(1024);
+        public readonly SlotList<Behaviour> updaters = new(isLate: false);
+        public readonly SlotList<Behaviour> lateUpdaters = new(isLate: true);
+        public readonly List<Behaviour> focusListeners = new();
+        public readonly List<Behaviour> pendingStarts = new(64);
+        public readonly List<EngineObject> pendingDestroys = new(64);
+    }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    internal static List<GameObject> objects => s_state.Value.objects;
+
+    internal static SlotList<Behaviour> updaters => s_state.Value.updaters;
+
+    internal static SlotList<Behaviour> lateUpdaters => s_state.Value.lateUpdaters;
+
+    internal static List<Behaviour> focusListeners => s_state.Value.focusListeners;
+
+    internal static List<Behaviour> pendingStarts => s_state.Value.pendingStarts;
+
+    internal static List<EngineObject> pendingDestroys => s_state.Value.pendingDestroys;
 
     public static int ObjectCount => objects.Count;
-
-    public static void Reset()
-    {
-        objects.Clear();
-        updaters.Clear();
-        lateUpdaters.Clear();
-        focusListeners.Clear();
-        pendingStarts.Clear();
-        pendingDestroys.Clear();
-    }
 
     public static void Register(GameObject go) => objects.Add(go);
 
@@ -31,17 +38,18 @@ internal static class World
 
     public static void RegisterBehaviour(Behaviour b)
     {
+        var s = s_state.Value;
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
-            pendingStarts.Add(b);
+            s.pendingStarts.Add(b);
         }
         if (b.Hooks.Update)
-            updaters.Add(b);
+            s.updaters.Add(b);
         if (b.Hooks.LateUpdate)
-            lateUpdaters.Add(b);
+            s.lateUpdaters.Add(b);
         if (b.Hooks.Focus)
-            focusListeners.Add(b);
+            s.focusListeners.Add(b);
     }
 
     public static void UnregisterBehaviour(Behaviour b)

@@ -16,7 +16,8 @@ public interface ILogSink
 /// <summary>The engine log: plain text lines at information or error level, sent to every sink.</summary>
 public static class Log
 {
-    private static readonly List<ILogSink> s_sinks = new();
+    // Each game logs to its own sinks.
+    private static readonly HostLocal<List<ILogSink>> s_sinks = new(static () => new());
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -28,13 +29,14 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        for (var i = 0; i < s_sinks.Count; i++)
-            s_sinks[i].Write(level, text);
+        var sinks = s_sinks.Value;
+        for (var i = 0; i < sinks.Count; i++)
+            sinks[i].Write(level, text);
     }
 
-    public static void AddSink(ILogSink sink) => s_sinks.Add(sink);
+    public static void AddSink(ILogSink sink) => s_sinks.Value.Add(sink);
 
-    public static void RemoveSink(ILogSink sink) => s_sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink) => s_sinks.Value.Remove(sink);
 
     /// <summary>Starts collecting every line in memory, for tests.</summary>
     public static LogCapture Capture()
@@ -44,11 +46,13 @@ public static class Log
         return capture;
     }
 
+    /// <summary>Closes the running game's sinks, at its end.</summary>
     internal static void ClearSinks()
     {
-        foreach (var sink in s_sinks)
+        var sinks = s_sinks.Value;
+        foreach (var sink in sinks)
             (sink as IDisposable)?.Dispose();
-        s_sinks.Clear();
+        sinks.Clear();
     }
 }
 

@@ -1,14 +1,15 @@
 namespace Quillbrook.Engine;
 
 /// <summary>
-/// Runs the scene. One host is active at a time; creating one resets every engine service
-/// (time, input, random, log, storage, the scene registry, physics).
+/// Runs the scene. One host is active at a time, and it owns every piece of its game's state
+/// (time, input, random, log, data folder, the scene registry, physics, and whatever engine,
+/// library or game code declares as a <see cref="HostLocal{T}"/>): a new host starts with none of
+/// an earlier one's, and a disposed host leaves nothing of its game reachable.
 /// </summary>
 public class GameHost : IDisposable
 {
     private readonly IInputSource _input;
     private readonly List<IFrameStepper> _steppers = new();
-    private readonly Dictionary<Type, object> _services = new();
     private bool _disposed;
 
     public GameHost(HostOptions? options = null, IInputSource? input = null)
@@ -18,26 +19,16 @@ public class GameHost : IDisposable
         _input = input ?? new ScriptedInput();
         Current = this;
 
-        Log.ClearSinks();
         Storage.Configure(Options.DataDirectory, Options.WriteFault);
         if (Options.LogWriter is not null)
             Log.AddSink(new ConsoleLogSink(Options.LogWriter));
         if (Options.LogToFile)
             OpenLogFile();
+        if (Options.StartLine is { } startLine)
+            Log.Info(startLine);
         if (Storage.RemoveInterruptedWrites() is > 0 and var removed)
             Log.Info($"Removed {removed} unfinished file(s) of an interrupted save");
-        Time.Reset();
-        Application.Reset();
-        Input.Reset();
         GameRandom.Seed(Options.Seed);
-        World.Reset();
-        RoutineScheduler.Reset();
-        DelayedCalls.Reset();
-        PhysicsSystem.Reset();
-        AnimationSystem.Reset();
-        Screen.Reset();
-        SceneManager.Reset();
-        Resources.Reset();
     }
 
     public static GameHost? Current { get; private set; }
@@ -47,6 +38,9 @@ public class GameHost : IDisposable
 
     public HostOptions Options { get; }
 
+    /// <summary>This game's own state of every kind declared as a <see cref="HostLocal{T}"/>.</summary>
+    internal HostStates States { get; } = new();
+
     /// <summary>Live objects in the scene (templates not counted).</summary>
     public int ObjectCount => World.ObjectCount;
 
@@ -54,16 +48,6 @@ public class GameHost : IDisposable
     public void AddStepper(IFrameStepper stepper) => _steppers.Add(stepper);
 
     public void RemoveStepper(IFrameStepper stepper) => _steppers.Remove(stepper);
-
-    /// <summary>One shared instance per host of an engine-wide service (the tween host, for one).</summary>
-    public T GetService<T>(Func<T> create) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var existing))
-            return (T)existing;
-        var created = create();
-        _services[typeof(T)] = created;
-        return created;
-    }
 
     /// <summary>
     /// Runs one frame, in this order (background file work that finished is reported first):
@@ -204,8 +188,9 @@ public class GameHost : IDisposable
             foreach (var go in World.objects.ToArray())
                 if (!go.IsDestroyed && go.Transform.Parent is null)
                     EngineObject.DestroyImmediate(go);
-            World.Reset();
             Log.ClearSinks();
+            States.Clear();
+            _steppers.Clear();
             Current = null;
         }
     }

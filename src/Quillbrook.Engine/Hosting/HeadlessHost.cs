@@ -62,7 +62,7 @@ public sealed class HeadlessHost : GameHost
         return new HostOptions
         {
             DataDirectory = owned, Seed = options.Seed, LogWriter = options.LogWriter, LogToFile = options.LogToFile,
-            LogFileMaxBytes = options.LogFileMaxBytes, WriteFault = options.WriteFault,
+            LogFileMaxBytes = options.LogFileMaxBytes, WriteFault = options.WriteFault, StartLine = options.StartLine,
         };
     }
 

@@ -11,6 +11,9 @@ public sealed class HostOptions
     /// <summary>Where log lines are echoed (standard output, standard error), or nowhere.</summary>
     public TextWriter? LogWriter { get; init; }
 
+    /// <summary>Logged before anything else the host logs (the program names itself and its version).</summary>
+    public string? StartLine { get; init; }
+
     /// <summary>Also write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
 

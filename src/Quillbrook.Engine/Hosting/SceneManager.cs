@@ -6,51 +6,55 @@ namespace Quillbrook.Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static Action? s_pendingBuild;
-    private static string? s_pendingName;
+    // Each game changes its own scenes.
+    private sealed class State
+    {
+        public Action? pendingBuild;
+        public string? pendingName;
+        public string ActiveSceneName = "";
+        public Action? SceneUnloading;
+        public Action? SceneLoaded;
+    }
 
-    public static string ActiveSceneName { get; private set; } = "";
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    private static State S => s_state.Value;
+
+    public static string ActiveSceneName => S.ActiveSceneName;
 
     /// <summary>Raised just before the objects of the old scene are destroyed.</summary>
-    public static event Action? SceneUnloading;
+    public static event Action? SceneUnloading { add => S.SceneUnloading += value; remove => S.SceneUnloading -= value; }
 
     /// <summary>Raised after the new scene's builder has run.</summary>
-    public static event Action? SceneLoaded;
+    public static event Action? SceneLoaded { add => S.SceneLoaded += value; remove => S.SceneLoaded -= value; }
 
     public static void LoadScene(string name, Action? build = null)
     {
-        s_pendingName = name;
-        s_pendingBuild = build ?? (() => { });
-    }
-
-    internal static void Reset()
-    {
-        s_pendingBuild = null;
-        s_pendingName = null;
-        ActiveSceneName = "";
-        SceneUnloading = null;
-        SceneLoaded = null;
+        var s = S;
+        s.pendingName = name;
+        s.pendingBuild = build ?? (() => { });
     }
 
     /// <summary>Names the first scene; its objects are made by the caller.</summary>
-    internal static void SetInitial(string name) => ActiveSceneName = name;
+    internal static void SetInitial(string name) => S.ActiveSceneName = name;
 
-    internal static bool HasPending => s_pendingBuild is not null;
+    internal static bool HasPending => S.pendingBuild is not null;
 
     internal static void ApplyPending()
     {
-        if (s_pendingBuild is null)
+        var s = S;
+        if (s.pendingBuild is null)
             return;
-        var build = s_pendingBuild;
-        var name = s_pendingName!;
-        s_pendingBuild = null;
-        s_pendingName = null;
-        SceneUnloading?.Invoke();
+        var build = s.pendingBuild;
+        var name = s.pendingName!;
+        s.pendingBuild = null;
+        s.pendingName = null;
+        s.SceneUnloading?.Invoke();
         foreach (var go in World.objects.ToArray())
             if (!go.IsDestroyed && go.Transform.Parent is null && !go.IsPersistent)
                 EngineObject.DestroyImmediate(go);
-        ActiveSceneName = name;
+        s.ActiveSceneName = name;
         build();
-        SceneLoaded?.Invoke();
+        s.SceneLoaded?.Invoke();
     }
 }

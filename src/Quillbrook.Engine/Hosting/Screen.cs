@@ -3,18 +3,24 @@ namespace Quillbrook.Engine;
 /// <summary>Size of the window's drawing area in pixels, set by the host.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 540;
-
-    public static int Height { get; set; } = 960;
-
-    public static float Dpi { get; set; } = 96f;
-
-    public static bool FullScreen { get; set; }
-
-    internal static void Reset()
+    // Each game has its own window size.
+    private sealed class State
     {
-        Width = 540;
-        Height = 960;
-        FullScreen = false;
+        public int Width = 540;
+        public int Height = 960;
+        public float Dpi = 96f;
+        public bool FullScreen;
     }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    private static State S => s_state.Value;
+
+    public static int Width { get => S.Width; set => S.Width = value; }
+
+    public static int Height { get => S.Height; set => S.Height = value; }
+
+    public static float Dpi { get => S.Dpi; set => S.Dpi = value; }
+
+    public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
 }

@@ -8,111 +8,106 @@ namespace Quillbrook.Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly InputState s_now = new();
-    private static readonly bool[] s_mousePrev = new bool[InputState.MouseButtonCount];
-    private static readonly bool[] s_mouseDown = new bool[InputState.MouseButtonCount];
-    private static readonly bool[] s_mouseUp = new bool[InputState.MouseButtonCount];
-    private static readonly bool[] s_keyPrev = new bool[(int)KeyCode.Count];
-    private static readonly bool[] s_keyDown = new bool[(int)KeyCode.Count];
-    private static readonly bool[] s_keyUp = new bool[(int)KeyCode.Count];
-    private static bool s_primaryPrev;
-    private static string s_typed = "";
+    // Each game reads its own input.
+    private sealed class State
+    {
+        public readonly InputState now = new();
+        public readonly bool[] mousePrev = new bool[InputState.MouseButtonCount];
+        public readonly bool[] mouseDown = new bool[InputState.MouseButtonCount];
+        public readonly bool[] mouseUp = new bool[InputState.MouseButtonCount];
+        public readonly bool[] keyPrev = new bool[(int)KeyCode.Count];
+        public readonly bool[] keyDown = new bool[(int)KeyCode.Count];
+        public readonly bool[] keyUp = new bool[(int)KeyCode.Count];
+        public bool primaryPrev;
+        public string typed = "";
+        public KeyCode PrimaryKey = KeyCode.None;
+        public bool AnyKeyDown;
+        public bool PrimaryPointerHeld;
+        public bool PrimaryPointerDown;
+        public bool PrimaryPointerUp;
+    }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    private static State S => s_state.Value;
 
     /// <summary>The key that holds the primary pointer too (the desktop uses the Up arrow).</summary>
-    public static KeyCode PrimaryKey { get; set; } = KeyCode.None;
+    public static KeyCode PrimaryKey { get => S.PrimaryKey; set => S.PrimaryKey = value; }
 
-    public static Vector2 MousePosition => s_now.PointerPosition;
+    public static Vector2 MousePosition => S.now.PointerPosition;
 
-    public static int TouchCount => s_now.Touches.Count;
+    public static int TouchCount => S.now.Touches.Count;
 
-    public static Touch GetTouch(int index) => s_now.Touches[index];
+    public static Touch GetTouch(int index) => S.now.Touches[index];
 
-    public static bool GetMouseButton(int button) => (uint)button < InputState.MouseButtonCount && s_now.MouseHeld[button];
+    public static bool GetMouseButton(int button) => (uint)button < InputState.MouseButtonCount && S.now.MouseHeld[button];
 
-    public static bool GetMouseButtonDown(int button) => (uint)button < InputState.MouseButtonCount && s_mouseDown[button];
+    public static bool GetMouseButtonDown(int button) => (uint)button < InputState.MouseButtonCount && S.mouseDown[button];
 
-    public static bool GetMouseButtonUp(int button) => (uint)button < InputState.MouseButtonCount && s_mouseUp[button];
+    public static bool GetMouseButtonUp(int button) => (uint)button < InputState.MouseButtonCount && S.mouseUp[button];
 
-    public static bool GetKey(KeyCode key) => s_now.KeyHeld[(int)key];
+    public static bool GetKey(KeyCode key) => S.now.KeyHeld[(int)key];
 
-    public static bool GetKeyDown(KeyCode key) => s_keyDown[(int)key];
+    public static bool GetKeyDown(KeyCode key) => S.keyDown[(int)key];
 
-    public static bool GetKeyUp(KeyCode key) => s_keyUp[(int)key];
+    public static bool GetKeyUp(KeyCode key) => S.keyUp[(int)key];
 
-    public static bool AnyKeyDown { get; private set; }
+    public static bool AnyKeyDown { get => S.AnyKeyDown; private set => S.AnyKeyDown = value; }
 
     /// <summary>Text typed this frame.</summary>
-    public static string InputString => s_typed;
+    public static string InputString => S.typed;
 
     /// <summary>Reads "Mouse ScrollWheel"; any other axis reads 0.</summary>
-    public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? s_now.ScrollWheel : 0f;
+    public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? S.now.ScrollWheel : 0f;
 
-    public static bool PrimaryPointerHeld { get; private set; }
+    public static bool PrimaryPointerHeld { get => S.PrimaryPointerHeld; private set => S.PrimaryPointerHeld = value; }
 
-    public static bool PrimaryPointerDown { get; private set; }
+    public static bool PrimaryPointerDown { get => S.PrimaryPointerDown; private set => S.PrimaryPointerDown = value; }
 
-    public static bool PrimaryPointerUp { get; private set; }
+    public static bool PrimaryPointerUp { get => S.PrimaryPointerUp; private set => S.PrimaryPointerUp = value; }
 
     /// <summary>Where the primary pointer is: the first touch, else the mouse.</summary>
-    public static Vector2 PrimaryPointerPosition => s_now.Touches.Count > 0 ? s_now.Touches[0].Position : s_now.PointerPosition;
-
-    internal static void Reset()
-    {
-        s_now.ClearFrameEvents();
-        Array.Clear(s_now.MouseHeld);
-        Array.Clear(s_now.KeyHeld);
-        s_now.PointerPosition = default;
-        s_now.PadHeld = false;
-        Array.Clear(s_mousePrev);
-        Array.Clear(s_keyPrev);
-        Array.Clear(s_mouseDown);
-        Array.Clear(s_mouseUp);
-        Array.Clear(s_keyDown);
-        Array.Clear(s_keyUp);
-        s_primaryPrev = false;
-        PrimaryPointerHeld = PrimaryPointerDown = PrimaryPointerUp = false;
-        PrimaryKey = KeyCode.None;
-        s_typed = "";
-    }
+    public static Vector2 PrimaryPointerPosition => S.now.Touches.Count > 0 ? S.now.Touches[0].Position : S.now.PointerPosition;
 
     /// <summary>Takes this frame's snapshot from the host's source.</summary>
     internal static void Snapshot(IInputSource source)
     {
-        Array.Copy(s_now.MouseHeld, s_mousePrev, s_mousePrev.Length);
-        Array.Copy(s_now.KeyHeld, s_keyPrev, s_keyPrev.Length);
-        s_now.ClearFrameEvents();
-        source.Poll(s_now);
+        var s = S;
+        Array.Copy(s.now.MouseHeld, s.mousePrev, s.mousePrev.Length);
+        Array.Copy(s.now.KeyHeld, s.keyPrev, s.keyPrev.Length);
+        s.now.ClearFrameEvents();
+        source.Poll(s.now);
 
         for (var i = 0; i < InputState.MouseButtonCount; i++)
         {
-            var held = s_now.MouseHeld[i];
-            s_mouseDown[i] = (held && !s_mousePrev[i]) || s_now.MousePressedThisFrame[i];
-            s_mouseUp[i] = !held && (s_mousePrev[i] || s_now.MousePressedThisFrame[i]);
+            var held = s.now.MouseHeld[i];
+            s.mouseDown[i] = (held && !s.mousePrev[i]) || s.now.MousePressedThisFrame[i];
+            s.mouseUp[i] = !held && (s.mousePrev[i] || s.now.MousePressedThisFrame[i]);
         }
         var any = false;
-        for (var k = 0; k < s_keyPrev.Length; k++)
+        for (var k = 0; k < s.keyPrev.Length; k++)
         {
-            var held = s_now.KeyHeld[k];
-            s_keyDown[k] = (held && !s_keyPrev[k]) || s_now.KeyPressedThisFrame[k];
-            s_keyUp[k] = !held && (s_keyPrev[k] || s_now.KeyPressedThisFrame[k]);
-            any |= s_keyDown[k];
+            var held = s.now.KeyHeld[k];
+            s.keyDown[k] = (held && !s.keyPrev[k]) || s.now.KeyPressedThisFrame[k];
+            s.keyUp[k] = !held && (s.keyPrev[k] || s.now.KeyPressedThisFrame[k]);
+            any |= s.keyDown[k];
         }
-        AnyKeyDown = any || s_mouseDown[0] || s_mouseDown[1] || s_mouseDown[2];
-        s_typed = s_now.Typed.Length == 0 ? "" : s_now.Typed.ToString();
+        s.AnyKeyDown = any || s.mouseDown[0] || s.mouseDown[1] || s.mouseDown[2];
+        s.typed = s.now.Typed.Length == 0 ? "" : s.now.Typed.ToString();
 
         var touchHeld = false;
         var touchDown = false;
-        if (s_now.Touches.Count > 0)
+        if (s.now.Touches.Count > 0)
         {
-            var phase = s_now.Touches[0].Phase;
+            var phase = s.now.Touches[0].Phase;
             touchHeld = phase is not (TouchPhase.Ended or TouchPhase.Canceled);
             touchDown = phase == TouchPhase.Began;
         }
-        var keyHeld = PrimaryKey != KeyCode.None && s_now.KeyHeld[(int)PrimaryKey];
-        var keyDown = PrimaryKey != KeyCode.None && s_keyDown[(int)PrimaryKey];
-        PrimaryPointerHeld = touchHeld || s_now.MouseHeld[0] || keyHeld || s_now.PadHeld;
-        PrimaryPointerDown = touchDown || s_mouseDown[0] || keyDown || (PrimaryPointerHeld && !s_primaryPrev);
-        PrimaryPointerUp = s_primaryPrev && !PrimaryPointerHeld || (s_mouseUp[0] && !PrimaryPointerHeld);
-        s_primaryPrev = PrimaryPointerHeld;
+        var keyHeld = s.PrimaryKey != KeyCode.None && s.now.KeyHeld[(int)s.PrimaryKey];
+        var keyDown = s.PrimaryKey != KeyCode.None && s.keyDown[(int)s.PrimaryKey];
+        s.PrimaryPointerHeld = touchHeld || s.now.MouseHeld[0] || keyHeld || s.now.PadHeld;
+        s.PrimaryPointerDown = touchDown || s.mouseDown[0] || keyDown || (s.PrimaryPointerHeld && !s.primaryPrev);
+        s.PrimaryPointerUp = s.primaryPrev && !s.PrimaryPointerHeld || (s.mouseUp[0] && !s.PrimaryPointerHeld);
+        s.primaryPrev = s.PrimaryPointerHeld;
     }
 }

@@ -25,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void ReleasePointer() => _mouse[0] = false;
 
+    /// <summary>Whether the pointer is held now (by <see cref="HoldPointer"/>; timed holds not counted).</summary>
+    public bool PointerHeld => _mouse[0];
+
     public void SetMouseButton(int button, bool held) => _mouse[button] = held;
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;

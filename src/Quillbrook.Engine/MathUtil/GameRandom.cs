@@ -8,18 +8,26 @@ namespace Quillbrook.Engine;
 /// </summary>
 public static class GameRandom
 {
-    private static uint s0, s1, s2, s3;
-
-    static GameRandom() => Seed(1);
-
-    public static void Seed(int seed)
+    // Each game draws from its own sequence; one not seeded yet starts as seed 1.
+    private sealed class State
     {
-        var x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        s0 = (uint)SplitMix(ref x);
-        s1 = (uint)SplitMix(ref x);
-        s2 = (uint)SplitMix(ref x);
-        s3 = (uint)SplitMix(ref x);
+        public uint s0, s1, s2, s3;
+
+        public State() => Seed(1);
+
+        public void Seed(int seed)
+        {
+            var x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+            s0 = (uint)SplitMix(ref x);
+            s1 = (uint)SplitMix(ref x);
+            s2 = (uint)SplitMix(ref x);
+            s3 = (uint)SplitMix(ref x);
+        }
     }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    public static void Seed(int seed) => s_state.Value.Seed(seed);
 
     private static ulong SplitMix(ref ulong x)
     {
@@ -31,14 +39,15 @@ public static class GameRandom
 
     public static uint NextUInt()
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        var s = s_state.Value;
+        var result = BitOperations.RotateLeft(s.s1 * 5, 7) * 9;
+        var t = s.s1 << 9;
+        s.s2 ^= s.s0;
+        s.s3 ^= s.s1;
+        s.s1 ^= s.s2;
+        s.s0 ^= s.s3;
+        s.s2 ^= t;
+        s.s3 = BitOperations.RotateLeft(s.s3, 11);
         return result;
     }
 

@@ -5,9 +5,8 @@ public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] s_names = new string[LayerCount];
-
-    static LayerMask() => ResetNames();
+    // Each game names its own layers.
+    private static readonly HostLocal<string[]> s_names = new(static () => DefaultNames());
 
     public LayerMask(int value) => Value = value;
 
@@ -37,14 +36,15 @@ public struct LayerMask : IEquatable<LayerMask>
     {
         if (string.IsNullOrEmpty(name))
             return -1;
+        var names = s_names.Value;
         for (var i = 0; i < LayerCount; i++)
-            if (s_names[i] == name)
+            if (names[i] == name)
                 return i;
         return -1;
     }
 
     /// <summary>The layer's name, or "" for an unnamed or out-of-range layer.</summary>
-    public static string LayerToName(int layer) => (uint)layer < LayerCount ? s_names[layer] : "";
+    public static string LayerToName(int layer) => (uint)layer < LayerCount ? s_names.Value[layer] : "";
 
     /// <summary>Names a layer (content defines its own layers this way).</summary>
     public static void SetLayerName(int layer, string name)
@@ -54,15 +54,17 @@ public struct LayerMask : IEquatable<LayerMask>
             Log.Error($"Layer {layer} is out of range 0..31; name '{name}' not set.");
             return;
         }
-        s_names[layer] = name ?? "";
+        s_names.Value[layer] = name ?? "";
     }
 
-    internal static void ResetNames()
+    private static string[] DefaultNames()
     {
-        Array.Fill(s_names, "");
-        s_names[0] = "Default";
-        s_names[Physics.IgnoreRaycastLayer] = "Ignore Raycast";
-        s_names[5] = "UI";
+        var names = new string[LayerCount];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[Physics.IgnoreRaycastLayer] = "Ignore Raycast";
+        names[5] = "UI";
+        return names;
     }
 
     public readonly bool Equals(LayerMask other) => Value == other.Value;

@@ -10,14 +10,26 @@ public static partial class Physics
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    private static readonly uint[] s_ignored = new uint[LayerMask.LayerCount];
-    private static readonly List<RaycastHit> s_scratch = new(16);
-    private static readonly HashSet<long> s_ignoredPairs = new();
+    // Each game sets its own gravity and what does not collide.
+    private sealed class State
+    {
+        public readonly uint[] ignored = new uint[LayerMask.LayerCount];
+        public readonly HashSet<long> ignoredPairs = new();
+        public Vector3 gravity = new(0f, -9.81f, 0f);
+        public int substepCount = DefaultSubstepCount;
+    }
 
-    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    // Scratch for the calls that return arrays: empty between calls.
+    private static readonly List<RaycastHit> s_scratch = new(16);
+
+    private static State S => s_state.Value;
+
+    public static Vector3 Gravity { get => S.gravity; set => S.gravity = value; }
 
     /// <summary>Substeps of each fixed step: more keep fast, jointed limbs out of thin floors.</summary>
-    public static int SubstepCount { get; set; } = DefaultSubstepCount;
+    public static int SubstepCount { get => S.substepCount; set => S.substepCount = value; }
 
     public const int DefaultSubstepCount = 2;
 
@@ -31,13 +43,13 @@ public static partial class Physics
         }
         if (ignore)
         {
-            s_ignored[layer1] |= 1u << layer2;
-            s_ignored[layer2] |= 1u << layer1;
+            S.ignored[layer1] |= 1u << layer2;
+            S.ignored[layer2] |= 1u << layer1;
         }
         else
         {
-            s_ignored[layer1] &= ~(1u << layer2);
-            s_ignored[layer2] &= ~(1u << layer1);
+            S.ignored[layer1] &= ~(1u << layer2);
+            S.ignored[layer2] &= ~(1u << layer1);
         }
         PhysicsSystem.LayerCollisionsChanged();
     }
@@ -51,14 +63,14 @@ public static partial class Physics
             return;
         }
         var key = PairKey(collider1, collider2);
-        if (ignore ? !s_ignoredPairs.Add(key) : !s_ignoredPairs.Remove(key))
+        if (ignore ? !S.ignoredPairs.Add(key) : !S.ignoredPairs.Remove(key))
             return;
         PhysicsSystem.ColliderChanged(collider1);
         PhysicsSystem.ColliderChanged(collider2);
     }
 
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
-        s_ignoredPairs.Count > 0 && s_ignoredPairs.Contains(PairKey(collider1, collider2));
+        S.ignoredPairs.Count > 0 && S.ignoredPairs.Contains(PairKey(collider1, collider2));
 
     internal static long PairKey(Collider a, Collider b)
     {
@@ -68,22 +80,12 @@ public static partial class Physics
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        (uint)layer1 < LayerMask.LayerCount && (uint)layer2 < LayerMask.LayerCount && (s_ignored[layer1] & (1u << layer2)) != 0;
+        (uint)layer1 < LayerMask.LayerCount && (uint)layer2 < LayerMask.LayerCount && (S.ignored[layer1] & (1u << layer2)) != 0;
 
-    internal static bool LayersCollide(int layer1, int layer2) => (s_ignored[layer1] & (1u << layer2)) == 0;
+    internal static bool LayersCollide(int layer1, int layer2) => (S.ignored[layer1] & (1u << layer2)) == 0;
 
     /// <summary>An object's layer as a valid index; out-of-range layers count as layer 0.</summary>
     internal static int LayerOf(GameObject go) => (uint)go.Layer < LayerMask.LayerCount ? go.Layer : 0;
-
-    internal static void Reset()
-    {
-        Array.Clear(s_ignored);
-        s_ignoredPairs.Clear();
-        Gravity = new Vector3(0f, -9.81f, 0f);
-        SubstepCount = DefaultSubstepCount;
-        LayerMask.ResetNames();
-        s_scratch.Clear();
-    }
 
     /// <summary>Every collider the ray passes through within <paramref name="maxDistance"/>, nearest first, the one it starts in included.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

@@ -14,63 +14,26 @@ internal static partial class PhysicsSystem
     /// <summary>A kinematic body asked to move faster than this is teleported (a respawn), not swept.</summary>
     private const float TeleportSpeed = 50f;
 
-    private static JWorld? s_world;
-    private static readonly List<Rigidbody> s_bodies = new(64);
-    // Bodies switched off since the last step. One switched on again before it (a respawn turns
-    // the runner off and on in one call) keeps its library body, its shapes and its joints.
-    private static readonly List<Rigidbody> s_leaving = new(16);
-    private static readonly List<Rigidbody> s_rejoined = new(16);
-    private static readonly List<Collider> s_statics = new(256);
-    private static readonly Dictionary<RigidBodyShape, Collider> s_shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private static bool s_membershipDirty;
-    private static float s_accumulator;
+    internal static int StepsLastFrame { get => S.StepsLastFrame; private set => S.StepsLastFrame = value; }
 
-    internal static int StepsLastFrame { get; private set; }
-
-    internal static bool TryGetShapeOwner(RigidBodyShape shape, out Collider owner) => s_shapeOwners.TryGetValue(shape, out owner!);
-
-    private static void ResetBodies()
-    {
-        foreach (var b in s_bodies)
-        {
-            b.Handle = null;
-            b.Slot = -1;
-            b.Leaving = false;
-            b.Rejoined = false;
-        }
-        s_leaving.Clear();
-        s_rejoined.Clear();
-        foreach (var c in s_statics)
-        {
-            c.StaticHandle = null;
-            c.StaticSlot = -1;
-        }
-        s_bodies.Clear();
-        s_statics.Clear();
-        s_shapeOwners.Clear();
-        ResetRetiredStatics();
-        ResetJoints();
-        s_world?.Dispose();
-        s_world = null;
-        s_membershipDirty = false;
-        s_accumulator = 0f;
-        StepsLastFrame = 0;
-    }
+    internal static bool TryGetShapeOwner(RigidBodyShape shape, out Collider owner) => S.shapeOwners.TryGetValue(shape, out owner!);
 
     private static JWorld EnsureWorld()
     {
-        if (s_world is not null)
-            return s_world;
-        s_world = new JWorld
+        var s = S;
+        if (s.world is not null)
+            return s.world;
+        s.world = new JWorld
         {
-            BroadPhaseFilter = s_filter,
+            BroadPhaseFilter = s.filter,
             SubstepCount = Math.Max(1, Physics.SubstepCount),
         };
-        return s_world;
+        return s.world;
     }
 
     public static void AddBody(Rigidbody rb)
     {
+        var s = S;
         if (rb.Leaving)
         {
             Rejoin(rb);
@@ -95,10 +58,10 @@ internal static partial class PhysicsSystem
         rb.ShapesDirty = true;
         rb.ExpectedVersion = rb.Transform.Version;
         rb.Fresh = true;
-        rb.Slot = s_bodies.Count;
-        s_bodies.Add(rb);
-        s_membershipDirty = true;
-        s_jointsDirty = true;
+        rb.Slot = s.bodies.Count;
+        s.bodies.Add(rb);
+        s.membershipDirty = true;
+        s.jointsDirty = true;
     }
 
     /// <summary>Switched off: out of the world at the next step, unless switched on again before it.</summary>
@@ -107,44 +70,48 @@ internal static partial class PhysicsSystem
         if (rb.Slot < 0 || rb.Leaving)
             return;
         rb.Leaving = true;
-        s_leaving.Add(rb);
+        S.leaving.Add(rb);
     }
 
     /// <summary>Back before it left: it starts from its transform's pose, awake, as a new body would.</summary>
     private static void Rejoin(Rigidbody rb)
     {
+        var s = S;
         rb.Leaving = false;
-        s_leaving.Remove(rb);
+        s.leaving.Remove(rb);
         var handle = rb.Handle!;
         handle.SetActivationState(true);
         rb.Fresh = true;
         rb.ExpectedVersion = rb.Transform.Version;
         rb.Rejoined = true;
-        s_rejoined.Add(rb);
-        s_membershipDirty = true;
-        s_jointsDirty = true;
+        s.rejoined.Add(rb);
+        s.membershipDirty = true;
+        s.jointsDirty = true;
     }
 
     private static void ForgetRejoined()
     {
-        foreach (var b in s_rejoined)
+        var s = S;
+        foreach (var b in s.rejoined)
             b.Rejoined = false;
-        s_rejoined.Clear();
+        s.rejoined.Clear();
     }
 
     /// <summary>Bodies switched off and not on again leave the world now.</summary>
     private static void RemoveLeavingBodies()
     {
-        for (var i = s_leaving.Count - 1; i >= 0; i--)
-            RemoveBody(s_leaving[i]);
+        var s = S;
+        for (var i = s.leaving.Count - 1; i >= 0; i--)
+            RemoveBody(s.leaving[i]);
     }
 
     public static void RemoveBody(Rigidbody rb)
     {
+        var s = S;
         if (rb.Leaving)
         {
             rb.Leaving = false;
-            s_leaving.Remove(rb);
+            s.leaving.Remove(rb);
         }
         if (rb.Slot < 0)
             return;
@@ -154,47 +121,48 @@ internal static partial class PhysicsSystem
         foreach (var c in rb.shapes)
             ForgetShape(c);
         rb.shapes.Clear();
-        s_world!.Remove(handle);
+        s.world!.Remove(handle);
         rb.Handle = null;
-        s_bodies.RemoveAt(rb.Slot);
-        for (var i = rb.Slot; i < s_bodies.Count; i++)
-            s_bodies[i].Slot = i;
+        s.bodies.RemoveAt(rb.Slot);
+        for (var i = rb.Slot; i < s.bodies.Count; i++)
+            s.bodies[i].Slot = i;
         rb.Slot = -1;
-        s_membershipDirty = true;
-        s_jointsDirty = true;
+        s.membershipDirty = true;
+        s.jointsDirty = true;
     }
 
     /// <summary>A solid collider came, went or changed its trigger flag: shapes are reassigned at the next step.</summary>
-    private static void SolidsChanged() => s_membershipDirty = true;
+    private static void SolidsChanged() => S.membershipDirty = true;
 
     /// <summary>Fixed steps for the time this frame adds, then the simulated poses go to the transforms.</summary>
     private static void StepBodies(float deltaTime)
     {
+        var s = S;
         StepsLastFrame = 0;
         RemoveLeavingJoints();
         RemoveLeavingBodies();
-        if (s_bodies.Count == 0)
+        if (s.bodies.Count == 0)
         {
-            s_accumulator = 0f;
+            s.accumulator = 0f;
             return;
         }
-        var world = s_world!;
-        if (s_membershipDirty)
+        var world = s.world!;
+        if (s.membershipDirty)
             AssignShapes();
         SyncStatics();
 
         var step = Time.FixedDeltaTime > 1e-5f ? Time.FixedDeltaTime : 1f / 60f;
-        s_accumulator += MathF.Max(deltaTime, 0f);
+        s.accumulator += MathF.Max(deltaTime, 0f);
         // A hair of slack so that frames of exactly one step do not alternate between 0 and 2 steps.
-        var steps = (int)((s_accumulator + step * 1e-3f) / step);
+        var steps = (int)((s.accumulator + step * 1e-3f) / step);
         if (steps > MaxStepsPerFrame)
         {
             steps = MaxStepsPerFrame;
-            s_accumulator = 0f;
+            s.accumulator = 0f;
         }
         else
         {
-            s_accumulator = MathF.Max(0f, s_accumulator - steps * step);
+            s.accumulator = MathF.Max(0f, s.accumulator - steps * step);
         }
 
         SyncBodies(steps * step);

@@ -7,39 +7,16 @@ namespace Quillbrook.Engine;
 // found again has ended.
 internal static partial class PhysicsSystem
 {
-    private static readonly ColliderGrid s_grid = new();
-    private static readonly Dictionary<long, TriggerContact> s_contactByPair = new(256);
-    private static readonly List<TriggerContact> s_live = new(256);
-    private static readonly Stack<TriggerContact> s_contactPool = new();
-    private static readonly List<Collider> s_moved = new(128);
-    private static readonly List<TriggerContact> s_entered = new(32);
-    private static readonly List<ContactEvent> s_pendingExits = new(32);
-    private static ContactEvent[] s_events = new ContactEvent[256];
-    private static int s_stamp;
-    private static int s_queryStamp;
-
-    private static void ResetContacts()
-    {
-        s_grid.Clear();
-        s_contactByPair.Clear();
-        s_live.Clear();
-        s_moved.Clear();
-        s_entered.Clear();
-        s_pendingExits.Clear();
-        s_passes.Clear();
-        s_passedPairs.Clear();
-        Array.Clear(s_events);
-    }
-
     private static void UpdateContacts()
     {
-        s_stamp++;
-        s_moved.Clear();
-        s_entered.Clear();
-        s_passedPairs.Clear();
-        for (var i = 0; i < s_colliders.Count; i++)
+        var s = S;
+        s.stamp++;
+        s.moved.Clear();
+        s.entered.Clear();
+        s.passedPairs.Clear();
+        for (var i = 0; i < s.colliders.Count; i++)
         {
-            var c = s_colliders[i];
+            var c = s.colliders[i];
             c.Refresh();
             var layer = c.GameObject.Layer;
             if (layer != c.SeenLayer)
@@ -50,20 +27,20 @@ internal static partial class PhysicsSystem
             if (c.ContactRevision == c.ShapeRevision && c.InGrid)
                 continue;
             c.ContactRevision = c.ShapeRevision;
-            s_grid.Update(c);
+            s.grid.Update(c);
             BeginSweep(c);
-            c.MovedStamp = s_stamp;
-            c.MovedOrder = s_moved.Count;
-            s_moved.Add(c);
+            c.MovedStamp = s.stamp;
+            c.MovedOrder = s.moved.Count;
+            s.moved.Add(c);
         }
-        for (var k = 0; k < s_moved.Count; k++)
-            Query(s_moved[k], k);
-        foreach (var m in s_moved)
+        for (var k = 0; k < s.moved.Count; k++)
+            Query(s.moved[k], k);
+        foreach (var m in s.moved)
         {
             for (var contact = m.LastContact; contact is not null;)
             {
                 var previous = contact.PreviousOf(m);
-                if (contact.Seen != s_stamp)
+                if (contact.Seen != s.stamp)
                     EndContact(contact);
                 contact = previous;
             }
@@ -72,11 +49,12 @@ internal static partial class PhysicsSystem
 
     private static void Query(Collider m, int order)
     {
-        var stamp = ++s_queryStamp;
+        var s = S;
+        var stamp = ++s.queryStamp;
         var r = m.Sweep == Vector3.Zero ? m.Cells : SweptRange(m);
         if (m.Oversize || r.CellCount > ColliderGrid.MaxCellsPerCollider)
         {
-            foreach (var c in s_colliders)
+            foreach (var c in s.colliders)
                 Consider(m, order, c, stamp);
             return;
         }
@@ -84,15 +62,16 @@ internal static partial class PhysicsSystem
         for (var x = r.X0; x <= r.X1; x++)
             for (var y = r.Y0; y <= r.Y1; y++)
                 for (var z = r.Z0; z <= r.Z1; z++)
-                    if (s_grid.TryGetCell(x, y, z, out var cell))
+                    if (s.grid.TryGetCell(x, y, z, out var cell))
                         foreach (var c in trigger ? cell.All : cell.Triggers)
                             Consider(m, order, c, stamp);
-        foreach (var c in s_grid.oversize)
+        foreach (var c in s.grid.oversize)
             Consider(m, order, c, stamp);
     }
 
     private static void Consider(Collider m, int order, Collider c, int stamp)
     {
+        var s = S;
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
@@ -108,7 +87,7 @@ internal static partial class PhysicsSystem
             return;
         // A pair of two moved colliders is tested once, from the one that came first; a swept pair
         // from both sides (the first one's query may not reach the other), at most once each way.
-        if (!swept && c.MovedStamp == s_stamp && c.MovedOrder < order)
+        if (!swept && c.MovedStamp == s.stamp && c.MovedOrder < order)
             return;
         if (!CanTouch(m, c))
             return;
@@ -119,12 +98,12 @@ internal static partial class PhysicsSystem
                 PassThrough(m, c, key, relative);
             return;
         }
-        if (!s_contactByPair.TryGetValue(key, out var contact))
+        if (!s.contactByPair.TryGetValue(key, out var contact))
         {
             contact = BeginContact(m, c, key);
             contact.EnterTime = swept ? Math.Max(0f, Touch(m, c, relative, out _)) : 1f;
         }
-        contact.Seen = s_stamp;
+        contact.Seen = s.stamp;
     }
 
     /// <summary>At least one trigger; not parts of one object or one body; layers and pair not ignored.</summary>
@@ -141,35 +120,37 @@ internal static partial class PhysicsSystem
 
     private static TriggerContact BeginContact(Collider a, Collider b, long key)
     {
-        var contact = s_contactPool.Count > 0 ? s_contactPool.Pop() : new TriggerContact();
+        var s = S;
+        var contact = s.contactPool.Count > 0 ? s.contactPool.Pop() : new TriggerContact();
         // Keep the pair in a fixed order so that events do not depend on which side moved.
         if (a.InstanceId > b.InstanceId)
             (a, b) = (b, a);
         contact.A = a;
         contact.B = b;
         contact.Key = key;
-        contact.LiveIndex = s_live.Count;
-        s_live.Add(contact);
-        s_contactByPair.Add(key, contact);
+        contact.LiveIndex = s.live.Count;
+        s.live.Add(contact);
+        s.contactByPair.Add(key, contact);
         contact.Link();
-        s_entered.Add(contact);
+        s.entered.Add(contact);
         return contact;
     }
 
     private static void EndContact(TriggerContact contact)
     {
-        s_pendingExits.Add(new ContactEvent { A = contact.A, B = contact.B, Kind = ContactEventKind.Exit });
-        s_contactByPair.Remove(contact.Key);
-        var last = s_live[^1];
-        s_live[contact.LiveIndex] = last;
+        var s = S;
+        s.pendingExits.Add(new ContactEvent { A = contact.A, B = contact.B, Kind = ContactEventKind.Exit });
+        s.contactByPair.Remove(contact.Key);
+        var last = s.live[^1];
+        s.live[contact.LiveIndex] = last;
         last.LiveIndex = contact.LiveIndex;
-        s_live.RemoveAt(s_live.Count - 1);
+        s.live.RemoveAt(s.live.Count - 1);
         contact.Unlink();
-        s_entered.Remove(contact);
+        s.entered.Remove(contact);
         contact.A = null!;
         contact.B = null!;
         contact.LiveIndex = -1;
-        s_contactPool.Push(contact);
+        s.contactPool.Push(contact);
     }
 
     private static void EndContactsOf(Collider c)
@@ -184,25 +165,26 @@ internal static partial class PhysicsSystem
     /// </summary>
     private static void DeliverContacts()
     {
-        var count = s_pendingExits.Count + s_entered.Count + s_passes.Count + s_live.Count;
+        var s = S;
+        var count = s.pendingExits.Count + s.entered.Count + s.passes.Count + s.live.Count;
         if (count == 0)
             return;
-        if (s_events.Length < count)
-            s_events = new ContactEvent[Math.Max(count, s_events.Length * 2)];
+        if (s.events.Length < count)
+            s.events = new ContactEvent[Math.Max(count, s.events.Length * 2)];
         var n = 0;
-        foreach (var e in s_pendingExits)
-            s_events[n++] = e;
-        s_pendingExits.Clear();
+        foreach (var e in s.pendingExits)
+            s.events[n++] = e;
+        s.pendingExits.Clear();
         var timed = n;
-        foreach (var c in s_entered)
-            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Enter, Time = c.EnterTime };
-        s_entered.Clear();
-        foreach (var e in s_passes)
-            s_events[n++] = e;
-        s_passes.Clear();
-        SortByTime(s_events, timed, n);
-        foreach (var c in s_live)
-            s_events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Stay };
+        foreach (var c in s.entered)
+            s.events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Enter, Time = c.EnterTime };
+        s.entered.Clear();
+        foreach (var e in s.passes)
+            s.events[n++] = e;
+        s.passes.Clear();
+        SortByTime(s.events, timed, n);
+        foreach (var c in s.live)
+            s.events[n++] = new ContactEvent { A = c.A, B = c.B, Kind = ContactEventKind.Stay };
 
         // Handlers may switch colliders on or off: the snapshot is delivered as it was taken, and
         // their changes are seen by the next pass.
@@ -210,14 +192,14 @@ internal static partial class PhysicsSystem
         {
             for (var i = 0; i < n; i++)
             {
-                ref var e = ref s_events[i];
+                ref var e = ref s.events[i];
                 DeliverSide(e.A, e.B, e.Kind);
                 DeliverSide(e.B, e.A, e.Kind);
             }
         }
         finally
         {
-            Array.Clear(s_events, 0, n);
+            Array.Clear(s.events, 0, n);
         }
     }
 

@@ -9,33 +9,26 @@ namespace Quillbrook.Engine;
 // setting changes; the broadphase filter keeps jointed neighbours and ignored layers apart.
 internal static partial class PhysicsSystem
 {
-    private static readonly List<Joint> s_joints = new(64);
-    private static readonly HashSet<(ulong, ulong)> s_jointedPairs = new();
-    private static readonly BodyPairFilter s_filter = new();
-
     /// <summary>The broadphase filter of the game's world; it keeps no state of its own.</summary>
-    internal static Jitter2.Collision.IBroadPhaseFilter PairFilter => s_filter;
-    private static bool s_jointsDirty;
-
-    // Joints switched off since the last step (see s_leaving).
-    private static readonly List<Joint> s_leavingJoints = new(32);
+    internal static Jitter2.Collision.IBroadPhaseFilter PairFilter => S.filter;
 
     public static void AddJoint(Joint joint)
     {
+        var s = S;
         if (joint.Leaving)
         {
             joint.Leaving = false;
-            s_leavingJoints.Remove(joint);
+            s.leavingJoints.Remove(joint);
             joint.RefitDue = true;
-            s_jointsDirty = true;
+            s.jointsDirty = true;
             return;
         }
         if (joint.Registered || joint.IsDestroyed || !joint.GameObject.IsLiveAndActive)
             return;
         joint.Registered = true;
         joint.Dirty = true;
-        s_joints.Add(joint);
-        s_jointsDirty = true;
+        s.joints.Add(joint);
+        s.jointsDirty = true;
     }
 
     /// <summary>Switched off: out of the world at the next step, unless switched on again before it.</summary>
@@ -44,47 +37,33 @@ internal static partial class PhysicsSystem
         if (!joint.Registered || joint.Leaving)
             return;
         joint.Leaving = true;
-        s_leavingJoints.Add(joint);
+        S.leavingJoints.Add(joint);
     }
 
     public static void RemoveJoint(Joint joint)
     {
+        var s = S;
         if (joint.Leaving)
         {
             joint.Leaving = false;
-            s_leavingJoints.Remove(joint);
+            s.leavingJoints.Remove(joint);
         }
         if (!joint.Registered)
             return;
         joint.Registered = false;
-        if (s_world is not null)
-            joint.Drop(s_world);
+        if (s.world is not null)
+            joint.Drop(s.world);
         joint.BuiltOwn = null;
         joint.BuiltOther = null;
-        s_joints.Remove(joint);
-        s_jointsDirty = true;
-    }
-
-    private static void ResetJoints()
-    {
-        foreach (var j in s_joints)
-        {
-            j.Registered = false;
-            j.Leaving = false;
-            j.RefitDue = false;
-            j.BuiltOwn = null;
-            j.BuiltOther = null;
-        }
-        s_joints.Clear();
-        s_leavingJoints.Clear();
-        s_jointedPairs.Clear();
-        s_jointsDirty = false;
+        s.joints.Remove(joint);
+        s.jointsDirty = true;
     }
 
     private static void SyncJoints(JWorld world)
     {
-        var any = s_jointsDirty;
-        foreach (var j in s_joints)
+        var s = S;
+        var any = s.jointsDirty;
+        foreach (var j in s.joints)
             if (j.Dirty)
                 any = true;
         if (!any)
@@ -92,9 +71,9 @@ internal static partial class PhysicsSystem
             ForgetRejoined();
             return;
         }
-        s_jointsDirty = false;
-        s_jointedPairs.Clear();
-        foreach (var j in s_joints)
+        s.jointsDirty = false;
+        s.jointedPairs.Clear();
+        foreach (var j in s.joints)
         {
             var ownBody = j.GetComponent<Rigidbody>();
             var own = ownBody?.Handle;
@@ -132,7 +111,7 @@ internal static partial class PhysicsSystem
             }
             j.Dirty = false;
             if (j.BuiltOwn is not null && !ReferenceEquals(other, world.NullBody))
-                s_jointedPairs.Add(PairOf(own.RigidBodyId, other.RigidBodyId));
+                s.jointedPairs.Add(PairOf(own.RigidBodyId, other.RigidBodyId));
         }
         ForgetRejoined();
     }
@@ -140,8 +119,9 @@ internal static partial class PhysicsSystem
     /// <summary>Joints switched off and not on again leave the world now.</summary>
     private static void RemoveLeavingJoints()
     {
-        for (var i = s_leavingJoints.Count - 1; i >= 0; i--)
-            RemoveJoint(s_leavingJoints[i]);
+        var s = S;
+        for (var i = s.leavingJoints.Count - 1; i >= 0; i--)
+            RemoveJoint(s.leavingJoints[i]);
     }
 
     private static void Unbuild(JWorld world, Joint j)
@@ -170,7 +150,7 @@ internal static partial class PhysicsSystem
             // ground or each other would only cost narrow-phase work.
             if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic)
                 return false;
-            if (s_jointedPairs.Count > 0 && s_jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
+            if (S.jointedPairs.Count > 0 && S.jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
                 return false;
             if (TryGetShapeOwner(a, out var ca) && TryGetShapeOwner(b, out var cb))
                 return Physics.LayersCollide(Physics.LayerOf(ca.GameObject), Physics.LayerOf(cb.GameObject)) && !Physics.GetIgnoreCollision(ca, cb);

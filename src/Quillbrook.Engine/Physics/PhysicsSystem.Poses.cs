@@ -9,7 +9,7 @@ internal static partial class PhysicsSystem
 {
     private static void SyncBodies(float span)
     {
-        foreach (var b in s_bodies)
+        foreach (var b in S.bodies)
         {
             var handle = b.Handle!;
             SyncShapes(b, handle);
@@ -80,7 +80,7 @@ internal static partial class PhysicsSystem
     /// <summary>Simulated poses go to the transforms, parents first.</summary>
     private static void WritePoses()
     {
-        foreach (var b in s_bodies)
+        foreach (var b in S.bodies)
         {
             var handle = b.Handle!;
             var t = b.Transform;

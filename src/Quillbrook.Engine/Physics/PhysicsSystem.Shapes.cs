@@ -9,11 +9,12 @@ internal static partial class PhysicsSystem
     /// <param name="keep">Keep the body and shape, without the shape in the world, for the collider's next turn as a solid.</param>
     private static void RemoveStatic(Collider c, bool keep = false)
     {
+        var s = S;
         if (c.StaticHandle is null)
             return;
         if (keep && c.BodyShape is not null)
         {
-            s_shapeOwners.Remove(c.BodyShape);
+            s.shapeOwners.Remove(c.BodyShape);
             c.StaticHandle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
             c.SpareStatic = c.StaticHandle;
             c.SpareShape = c.BodyShape;
@@ -29,10 +30,10 @@ internal static partial class PhysicsSystem
             RetireStatic(c.StaticHandle, null, default);
         }
         c.StaticHandle = null;
-        var last = s_statics[^1];
-        s_statics[c.StaticSlot] = last;
+        var last = s.statics[^1];
+        s.statics[c.StaticSlot] = last;
         last.StaticSlot = c.StaticSlot;
-        s_statics.RemoveAt(s_statics.Count - 1);
+        s.statics.RemoveAt(s.statics.Count - 1);
         c.StaticSlot = -1;
     }
 
@@ -48,7 +49,7 @@ internal static partial class PhysicsSystem
     private static void ForgetShape(Collider c)
     {
         if (c.BodyShape is not null)
-            s_shapeOwners.Remove(c.BodyShape);
+            S.shapeOwners.Remove(c.BodyShape);
         c.BodyShape = null;
         c.BodyRevision = -1;
     }
@@ -56,13 +57,14 @@ internal static partial class PhysicsSystem
     /// <summary>Gives every solid collider to its rigid body, or a static body of its own.</summary>
     private static void AssignShapes()
     {
-        s_membershipDirty = false;
-        foreach (var b in s_bodies)
+        var s = S;
+        s.membershipDirty = false;
+        foreach (var b in s.bodies)
         {
             b.newShapes.Clear();
             b.Depth = DepthOf(b.Transform);
         }
-        foreach (var c in s_colliders)
+        foreach (var c in s.colliders)
         {
             c.Body = c.FindRigidbody();
             var owner = c.IsTrigger ? null : c.Body;
@@ -76,7 +78,7 @@ internal static partial class PhysicsSystem
                 AddStatic(c);
             }
         }
-        foreach (var b in s_bodies)
+        foreach (var b in s.bodies)
         {
             if (SameColliders(b.shapes, b.newShapes))
                 continue;
@@ -88,19 +90,19 @@ internal static partial class PhysicsSystem
             b.ShapesDirty = true;
         }
         // Parents write their pose before their children do.
-        for (var i = 1; i < s_bodies.Count; i++)
+        for (var i = 1; i < s.bodies.Count; i++)
         {
-            var b = s_bodies[i];
+            var b = s.bodies[i];
             var j = i - 1;
-            while (j >= 0 && s_bodies[j].Depth > b.Depth)
+            while (j >= 0 && s.bodies[j].Depth > b.Depth)
             {
-                s_bodies[j + 1] = s_bodies[j];
+                s.bodies[j + 1] = s.bodies[j];
                 j--;
             }
-            s_bodies[j + 1] = b;
+            s.bodies[j + 1] = b;
         }
-        for (var i = 0; i < s_bodies.Count; i++)
-            s_bodies[i].Slot = i;
+        for (var i = 0; i < s.bodies.Count; i++)
+            s.bodies[i].Slot = i;
     }
 
     // The world's list changes order as colliders come and go: the same colliders in another order are the same shapes.
@@ -124,25 +126,27 @@ internal static partial class PhysicsSystem
 
     private static void AddStatic(Collider c)
     {
+        var s = S;
         c.Refresh();
         var handle = c.SpareStatic ?? TakeRetiredStatic(c);
         c.SpareStatic = null;
         handle.Tag = c;
         c.StaticHandle = handle;
-        c.StaticSlot = s_statics.Count;
-        s_statics.Add(c);
+        c.StaticSlot = s.statics.Count;
+        s.statics.Add(c);
         BuildStaticShape(c);
     }
 
     private static void BuildStaticShape(Collider c)
     {
+        var s = S;
         var handle = c.StaticHandle!;
         var key = BodyShapes.KeyOf(in c.Shape, c.Shape.Center, c.Shape.Rotation);
         if (c.BodyShape is null && c.SpareShape is not null && key.SameSize(in c.SpareKey))
         {
             c.BodyShape = c.SpareShape;
             c.BodyKey = c.SpareKey;
-            s_shapeOwners[c.BodyShape] = c;
+            s.shapeOwners[c.BodyShape] = c;
             handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
         }
         c.SpareShape = null;
@@ -150,11 +154,11 @@ internal static partial class PhysicsSystem
         {
             if (c.BodyShape is not null)
             {
-                s_shapeOwners.Remove(c.BodyShape);
+                s.shapeOwners.Remove(c.BodyShape);
                 handle.RemoveShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
             }
             c.BodyShape = BodyShapes.Primitive(in key);
-            s_shapeOwners[c.BodyShape] = c;
+            s.shapeOwners[c.BodyShape] = c;
             handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
         }
         c.BodyKey = key;
@@ -166,7 +170,7 @@ internal static partial class PhysicsSystem
     /// <summary>Static bodies of colliders that moved or changed size follow them.</summary>
     private static void SyncStatics()
     {
-        foreach (var c in s_statics)
+        foreach (var c in S.statics)
         {
             c.Refresh();
             if (c.BodyRevision != c.ShapeRevision)
@@ -177,6 +181,7 @@ internal static partial class PhysicsSystem
     /// <summary>Rebuilds a body's shapes when a collider was added or removed or changed its place in the body.</summary>
     private static void SyncShapes(Rigidbody b, JBody handle)
     {
+        var s = S;
         var t = b.Transform;
         var framePos = t.Position;
         var frameRot = t.Rotation;
@@ -196,14 +201,14 @@ internal static partial class PhysicsSystem
         b.ShapesDirty = false;
         foreach (var c in b.shapes)
             if (c.BodyShape is not null)
-                s_shapeOwners.Remove(c.BodyShape);
+                s.shapeOwners.Remove(c.BodyShape);
         handle.ClearShapes(MassInertiaUpdateMode.Preserve);
         foreach (var c in b.shapes)
         {
             c.BodyKey = BodyShapes.KeyOf(in c.Shape, framePos, frameRot);
             c.BodyShape = BodyShapes.Placed(in c.BodyKey);
             c.BodyRevision = c.ShapeRevision;
-            s_shapeOwners[c.BodyShape] = c;
+            s.shapeOwners[c.BodyShape] = c;
             handle.AddShape(c.BodyShape, MassInertiaUpdateMode.Preserve);
         }
         b.ApplyMass();

@@ -15,9 +15,6 @@ internal static partial class PhysicsSystem
     // Samples along a sweep: at most this many, spaced by half the pair's combined thickness.
     private const int MaxSweepSamples = 64;
 
-    private static readonly List<ContactEvent> s_passes = new(16);
-    private static readonly HashSet<long> s_passedPairs = new(16);
-
     /// <summary>Records how far the collider moved since the last pass it was in.</summary>
     private static void BeginSweep(Collider c)
     {
@@ -29,7 +26,7 @@ internal static partial class PhysicsSystem
     }
 
     /// <summary>The collider's motion in this pass (zero for one that did not move).</summary>
-    private static Vector3 SweepOf(Collider c) => c.MovedStamp == s_stamp ? c.Sweep : Vector3.Zero;
+    private static Vector3 SweepOf(Collider c) => c.MovedStamp == S.stamp ? c.Sweep : Vector3.Zero;
 
     /// <summary>Grid cells a query must look at: the bounds now and where the collider came from.</summary>
     private static GridRange SweptRange(Collider m) =>
@@ -96,17 +93,18 @@ internal static partial class PhysicsSystem
     /// <summary>A pair that touched only on the way: an enter and an exit, once per pass.</summary>
     private static void PassThrough(Collider m, Collider c, long key, Vector3 relative)
     {
+        var s = S;
         // A move shorter than the pair's thickness cannot jump over it: the poses at the passes tell it all.
         var step = SampleStep(m, c);
-        if (relative.LengthSquared() <= step * step || s_contactByPair.ContainsKey(key) || s_passedPairs.Contains(key))
+        if (relative.LengthSquared() <= step * step || s.contactByPair.ContainsKey(key) || s.passedPairs.Contains(key))
             return;
         var enter = Touch(m, c, relative, out var leave);
         if (enter < 0f)
             return;
-        s_passedPairs.Add(key);
+        s.passedPairs.Add(key);
         var (a, b) = m.InstanceId < c.InstanceId ? (m, c) : (c, m);
-        s_passes.Add(new ContactEvent { A = a, B = b, Kind = ContactEventKind.Enter, Time = enter });
-        s_passes.Add(new ContactEvent { A = a, B = b, Kind = ContactEventKind.Exit, Time = leave });
+        s.passes.Add(new ContactEvent { A = a, B = b, Kind = ContactEventKind.Enter, Time = enter });
+        s.passes.Add(new ContactEvent { A = a, B = b, Kind = ContactEventKind.Exit, Time = leave });
     }
 
     /// <summary>

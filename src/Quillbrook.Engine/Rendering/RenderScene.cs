@@ -7,10 +7,24 @@ namespace Quillbrook.Engine;
 /// </summary>
 public static class RenderScene
 {
-    internal static readonly LiveList<Renderer> renderers = new(1024);
-    internal static readonly LiveList<Camera> cameras = new(4);
-    internal static readonly LiveList<Light> lights = new(4);
-    internal static readonly LiveList<ParticleSystem> particleSystems = new(32);
+    // Each game draws its own scene.
+    private sealed class State
+    {
+        public readonly LiveList<Renderer> renderers = new(1024);
+        public readonly LiveList<Camera> cameras = new(4);
+        public readonly LiveList<Light> lights = new(4);
+        public readonly LiveList<ParticleSystem> particleSystems = new(32);
+    }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    internal static LiveList<Renderer> renderers => s_state.Value.renderers;
+
+    internal static LiveList<Camera> cameras => s_state.Value.cameras;
+
+    internal static LiveList<Light> lights => s_state.Value.lights;
+
+    internal static LiveList<ParticleSystem> particleSystems => s_state.Value.particleSystems;
 
     public static ReadOnlySpan<Renderer> Renderers => renderers.Span;
 
@@ -19,15 +33,4 @@ public static class RenderScene
     public static ReadOnlySpan<Light> Lights => lights.Span;
 
     public static ReadOnlySpan<ParticleSystem> ParticleSystems => particleSystems.Span;
-
-    internal static void Reset()
-    {
-        renderers.Clear();
-        cameras.Clear();
-        lights.Clear();
-        particleSystems.Clear();
-        RenderSettings.Reset();
-        ScreenCapture.Reset();
-        ParticleSystem.ResetSeeds();
-    }
 }

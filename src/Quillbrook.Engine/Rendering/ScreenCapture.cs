@@ -9,9 +9,9 @@ public readonly record struct ScreenshotRequest(string Path, int SuperSize);
 /// </summary>
 public static class ScreenCapture
 {
-    private static readonly Queue<ScreenshotRequest> s_requests = new();
+    private static readonly HostLocal<Queue<ScreenshotRequest>> s_requests = new(static () => new());
 
-    public static int PendingCount => s_requests.Count;
+    public static int PendingCount => s_requests.Value.Count;
 
     /// <summary>A file name without a folder goes to the persistent data folder; a full path is kept.</summary>
     public static void CaptureScreenshot(string fileName, int superSize = 1)
@@ -22,10 +22,8 @@ public static class ScreenCapture
             return;
         }
         var path = Path.IsPathRooted(fileName) ? fileName : Path.GetFullPath(Path.Combine(Storage.PersistentDataPath, fileName));
-        s_requests.Enqueue(new ScreenshotRequest(path, Math.Max(1, superSize)));
+        s_requests.Value.Enqueue(new ScreenshotRequest(path, Math.Max(1, superSize)));
     }
 
-    public static bool TryDequeue(out ScreenshotRequest request) => s_requests.TryDequeue(out request);
-
-    internal static void Reset() => s_requests.Clear();
+    public static bool TryDequeue(out ScreenshotRequest request) => s_requests.Value.TryDequeue(out request);
 }

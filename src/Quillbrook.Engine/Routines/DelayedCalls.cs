@@ -7,9 +7,14 @@ namespace Quillbrook.Engine;
 /// <summary>Calls by method name after a delay in scaled time. Dropped when their object is destroyed.</summary>
 internal static class DelayedCalls
 {
-    private static readonly List<Entry> s_calls = new(16);
-    // Done calls, for the next ones: a respawn scheduled at every death then allocates nothing.
-    private static readonly Stack<Entry> s_spare = new(16);
+    private sealed class State
+    {
+        public readonly List<Entry> calls = new(16);
+        // Done calls, for the next ones: a respawn scheduled at every death then allocates nothing.
+        public readonly Stack<Entry> spare = new(16);
+    }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
     private static readonly ConcurrentDictionary<(Type, string), Callee?> s_methods = new();
 
     private sealed class Entry
@@ -20,12 +25,6 @@ internal static class DelayedCalls
         public double Due;
         public float Repeat;
         public bool Cancelled;
-    }
-
-    public static void Reset()
-    {
-        s_calls.Clear();
-        s_spare.Clear();
     }
 
     /// <summary>The parameterless method a call by this name runs on this type, looked up once.</summary>
@@ -42,28 +41,29 @@ internal static class DelayedCalls
             Log.Error($"Invoke: '{Describe(target, name)}' has no parameterless method named {name}.");
             return;
         }
-        var entry = s_spare.Count > 0 ? s_spare.Pop() : new Entry();
+        var s = s_state.Value;
+        var entry = s.spare.Count > 0 ? s.spare.Pop() : new Entry();
         entry.Target = target;
         entry.Name = name;
         entry.Method = method;
         entry.Due = Time.GameTimeExact + Math.Max(0f, delay);
         entry.Repeat = repeat;
         entry.Cancelled = false;
-        s_calls.Add(entry);
+        s.calls.Add(entry);
     }
 
     private static string Describe(Behaviour target, string name) => $"{target.GetType().Name}.{name}";
 
     public static void Cancel(Behaviour target, string? name)
     {
-        foreach (var e in s_calls)
+        foreach (var e in s_state.Value.calls)
             if (e.Target == target && (name is null || e.Name == name))
                 e.Cancelled = true;
     }
 
     public static bool IsPending(Behaviour target, string? name)
     {
-        foreach (var e in s_calls)
+        foreach (var e in s_state.Value.calls)
             if (!e.Cancelled && e.Target == target && (name is null || e.Name == name))
                 return true;
         return false;
@@ -71,10 +71,12 @@ internal static class DelayedCalls
 
     public static void RunDue()
     {
-        var count = s_calls.Count;
+        var s = s_state.Value;
+        var calls = s.calls;
+        var count = calls.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = s_calls[i];
+            var e = calls[i];
             if (e.Cancelled)
                 continue;
             if (e.Target.IsDestroyed || e.Target.GameObject.IsDestroyed)
@@ -97,25 +99,25 @@ internal static class DelayedCalls
                 Log.Exception(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex, $"Invoke {Describe(e.Target, e.Name)}");
             }
         }
-        RemoveCancelled();
+        RemoveCancelled(calls, s.spare);
     }
 
-    private static void RemoveCancelled()
+    private static void RemoveCancelled(List<Entry> calls, Stack<Entry> spare)
     {
         var kept = 0;
-        for (var i = 0; i < s_calls.Count; i++)
+        for (var i = 0; i < calls.Count; i++)
         {
-            var e = s_calls[i];
+            var e = calls[i];
             if (!e.Cancelled)
             {
-                s_calls[kept++] = e;
+                calls[kept++] = e;
                 continue;
             }
             e.Target = null!;
             e.Method = null!;
-            s_spare.Push(e);
+            spare.Push(e);
         }
-        s_calls.RemoveRange(kept, s_calls.Count - kept);
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     /// <summary>

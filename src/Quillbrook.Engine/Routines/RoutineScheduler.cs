@@ -5,24 +5,23 @@ namespace Quillbrook.Engine;
 /// <summary>Steps every running routine once per frame, after the updates and before the late updates.</summary>
 internal static class RoutineScheduler
 {
-    private static readonly List<Routine> s_routines = new(64);
-    // Ended routines whose handles nobody holds, for the next start of one.
-    private static readonly Stack<Routine> s_spare = new(16);
-
-    public static int Count => s_routines.Count;
-
-    public static void Reset()
+    private sealed class State
     {
-        s_routines.Clear();
-        s_spare.Clear();
+        public readonly List<Routine> routines = new(64);
+        // Ended routines whose handles nobody holds, for the next start of one.
+        public readonly Stack<Routine> spare = new(16);
     }
 
-    public static void Add(Routine routine) => s_routines.Add(routine);
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    public static int Count => s_state.Value.routines.Count;
+
+    public static void Add(Routine routine) => s_state.Value.routines.Add(routine);
 
     /// <summary>A routine whose handle the caller does not keep: an ended one when there is one.</summary>
     public static Routine Rent(Behaviour owner, IEnumerator body)
     {
-        if (!s_spare.TryPop(out var routine))
+        if (!s_state.Value.spare.TryPop(out var routine))
             return new Routine(owner, body, reusable: true);
         routine.Restart(owner, body);
         return routine;
@@ -32,40 +31,42 @@ internal static class RoutineScheduler
     public static void Return(Routine routine)
     {
         if (routine.Reusable && !routine.IsRunning)
-            s_spare.Push(routine);
+            s_state.Value.spare.Push(routine);
     }
 
     public static void StepAll()
     {
+        var s = s_state.Value;
+        var routines = s.routines;
         // Routines started during this walk ran their first step already; they wait for the next frame.
-        var count = s_routines.Count;
+        var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = s_routines[i];
+            var r = routines[i];
             if (r.IsRunning && r.IsReady())
                 r.Step();
         }
-        RemoveEnded();
+        RemoveEnded(routines, s.spare);
     }
 
     // In place and in order, as the list's own removal does, handing ended reusable routines back.
-    private static void RemoveEnded()
+    private static void RemoveEnded(List<Routine> routines, Stack<Routine> spare)
     {
         var kept = 0;
-        for (var i = 0; i < s_routines.Count; i++)
+        for (var i = 0; i < routines.Count; i++)
         {
-            var r = s_routines[i];
+            var r = routines[i];
             if (r.IsRunning)
             {
-                s_routines[kept++] = r;
+                routines[kept++] = r;
                 continue;
             }
             if (r.Reusable)
             {
                 r.Owner.ForgetRoutine(r);
-                s_spare.Push(r);
+                spare.Push(r);
             }
         }
-        s_routines.RemoveRange(kept, s_routines.Count - kept);
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 }

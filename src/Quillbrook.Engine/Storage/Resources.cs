@@ -8,11 +8,19 @@ namespace Quillbrook.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<string>> s_texts = new(StringComparer.Ordinal);
+    // Each game registers its own texts.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Func<string>> texts = new(StringComparer.Ordinal);
+    }
 
-    public static void RegisterText(string path, string text) => s_texts[path] = () => text;
+    private static readonly HostLocal<State> s_state = new(static () => new State());
 
-    public static void RegisterText(string path, Func<string> load) => s_texts[path] = load;
+    private static State S => s_state.Value;
+
+    public static void RegisterText(string path, string text) => S.texts[path] = () => text;
+
+    public static void RegisterText(string path, Func<string> load) => S.texts[path] = load;
 
     /// <summary>Registers every embedded resource of the assembly under its logical name without extension.</summary>
     public static void RegisterEmbedded(Assembly assembly)
@@ -21,7 +29,7 @@ public static class Resources
         {
             var path = Path.ChangeExtension(name, null).Replace('\\', '/');
             var resource = name;
-            s_texts[path] = () =>
+            S.texts[path] = () =>
             {
                 using var stream = assembly.GetManifestResourceStream(resource)!;
                 using var reader = new StreamReader(stream);
@@ -33,13 +41,11 @@ public static class Resources
     /// <summary>The text at <paramref name="path"/>, or null (with an error logged) when there is none.</summary>
     public static string? LoadText(string path)
     {
-        if (s_texts.TryGetValue(path, out var load))
+        if (S.texts.TryGetValue(path, out var load))
             return load();
         Log.Error($"Resource not found: {path}");
         return null;
     }
 
-    public static bool Exists(string path) => s_texts.ContainsKey(path);
-
-    internal static void Reset() => s_texts.Clear();
+    public static bool Exists(string path) => S.texts.ContainsKey(path);
 }

@@ -12,34 +12,41 @@ public static partial class Storage
 
     private const string TemporarySuffix = ".tmp";
 
-    private static string? s_dataPath;
-    private static Func<string, Exception?>? s_writeFault;
+    // Each game has its own folder (and, in tests, its own failing disk).
+    private sealed class Place
+    {
+        public string? dataPath;
+        public Func<string, Exception?>? writeFault;
+    }
+
+    private static readonly HostLocal<Place> s_place = new(static () => new Place());
 
     public static string PersistentDataPath
     {
         get
         {
-            s_dataPath ??= ResolveDataPath(null);
+            var path = DataFolder;
             // Only a path here: a folder that cannot be made shows as an error at the write that needs it.
-            try { Directory.CreateDirectory(s_dataPath); }
+            try { Directory.CreateDirectory(path); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            return s_dataPath;
+            return path;
         }
     }
 
     /// <summary>The data folder as configured, without creating it (for messages and for code that must not throw).</summary>
-    public static string DataFolder => s_dataPath ??= ResolveDataPath(null);
+    public static string DataFolder => s_place.Value.dataPath ??= ResolveDataPath(null);
 
     internal static void Configure(string? overridePath, Func<string, Exception?>? writeFault = null)
     {
-        s_dataPath = ResolveDataPath(overridePath);
-        s_writeFault = writeFault;
+        var place = s_place.Value;
+        place.dataPath = ResolveDataPath(overridePath);
+        place.writeFault = writeFault;
     }
 
     /// <summary>Throws the error a write to <paramref name="path"/> meets on a disk that a test made fail.</summary>
     public static void ThrowIfWriteFails(string path)
     {
-        if (s_writeFault?.Invoke(path) is { } fault)
+        if (s_place.Value.writeFault?.Invoke(path) is { } fault)
             throw fault;
     }
 

@@ -25,8 +25,8 @@ public partial class BotAI
         // Made with the level, so that the first trap of a race makes nothing.
         _waitBeforeStop ??= new StopAfterWait(this);
         PrepareRoutines();
-        if (!s_live.Contains(this))
-            s_live.Add(this);
+        if (!s_live.Value.Contains(this))
+            s_live.Value.Add(this);
         // Once only, however often the driver is initialised.
         Unsubscribe();
         GameManager.RaceStarted += OnRaceStarted;
@@ -44,16 +44,16 @@ public partial class BotAI
 
     protected override void OnDestroy()
     {
-        s_live.Remove(this);
+        s_live.Value.Remove(this);
         Unsubscribe();
     }
 
     // Live drivers: a record that a store dropped is recorded into again only once none replays it.
-    private static readonly List<BotAI> s_live = new();
+    private static readonly HostLocal<List<BotAI>> s_live = new(static () => new());
 
     internal static bool AnyReplays(PassThrough pass)
     {
-        foreach (var driver in s_live)
+        foreach (var driver in s_live.Value)
             if (ReferenceEquals(driver.chosenPass, pass))
                 return true;
         return false;

@@ -66,7 +66,7 @@ public partial class Recorder : Behaviour
 
     // Empty records to record into: made ahead while a level is built, so that saving a pass
     // during the race makes nothing, and records that full stores dropped.
-    private static readonly List<PassThrough> s_spare = new();
+    private static readonly HostLocal<List<PassThrough>> s_spare = new(static () => new());
     private const int SpareMade = 16;
     private const int SpareKept = 32;
     private const int ActionsAhead = 8;
@@ -77,14 +77,16 @@ public partial class Recorder : Behaviour
     /// <summary>Tops the spare records up; called where a long frame does no harm.</summary>
     private static void MakeSpare()
     {
-        while (s_spare.Count < SpareMade)
-            s_spare.Add(new PassThrough { times = new List<float>(ActionsAhead), acts = new List<int>(ActionsAhead) });
+        var spare = s_spare.Value;
+        while (spare.Count < SpareMade)
+            spare.Add(new PassThrough { times = new List<float>(ActionsAhead), acts = new List<int>(ActionsAhead) });
     }
 
     private static void KeepDropped(PassThrough pass)
     {
-        if (s_spare.Count < SpareKept)
-            s_spare.Add(pass);
+        var spare = s_spare.Value;
+        if (spare.Count < SpareKept)
+            spare.Add(pass);
     }
 
     /// <summary>
@@ -94,13 +96,14 @@ public partial class Recorder : Behaviour
     private void TakeFreshLists()
     {
         _next = null;
-        for (var i = s_spare.Count - 1; i >= 0; i--)
+        var spare = s_spare.Value;
+        for (var i = spare.Count - 1; i >= 0; i--)
         {
-            if (BotAI.AnyReplays(s_spare[i]))
+            if (BotAI.AnyReplays(spare[i]))
                 continue;
-            _next = s_spare[i];
-            s_spare[i] = s_spare[^1];
-            s_spare.RemoveAt(s_spare.Count - 1);
+            _next = spare[i];
+            spare[i] = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
             break;
         }
         if (_next is null)

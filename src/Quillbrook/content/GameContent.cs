@@ -8,13 +8,18 @@ public static class GameContent
     /// <summary>Registers the game's text resources ("Levels" among them) with the engine.</summary>
     public static void RegisterResources() => Resources.RegisterEmbedded(typeof(GameContent).Assembly);
 
-    public static GameData CreateGameData(Palette palette) => new()
+    public static GameData CreateGameData(Palette palette)
     {
-        sectors = [.. TrackSectors.Create(palette), .. TrapSectors.Create(palette)],
-        textures = Skins.Create(),
-        names = BotNames.Create(),
-        fallbackLevel = SectorIds.Fallback,
-    };
+        GameObject[] sectors = [.. TrackSectors.Create(palette), .. TrapSectors.Create(palette)];
+        DangerStripes.Apply(sectors, palette.Killer);
+        return new GameData
+        {
+            sectors = sectors,
+            textures = Skins.Create(),
+            names = BotNames.Create(),
+            fallbackLevel = SectorIds.Fallback,
+        };
+    }
 
     /// <summary>The level template: an empty root that the assembler fills with sectors.</summary>
     public static GameObject CreateLevelTemplate()

@@ -59,7 +59,7 @@ public static class GameScene
         var ui = GameUIBuilder.Build(lens, modelCount: 3, dollModel: doll);
         var menuDolls = MenuDecor.Dolls(doll, gameData.textures);
         var betweenRaces = MenuDecor.BetweenRaces(palette);
-        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.nextRaceButton);
+        MenuDecor.LaunchBalloonsOn(betweenRaces, ui.startRaceButton, ui.dailyButton, ui.nextRaceButton);
 
         var managers = new GameObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -67,6 +67,7 @@ public static class GameScene
         var roster = managers.AddComponent<PlayerManager>();
         var uiManager = managers.AddComponent<UIManager>();
         managers.AddComponent<SoundManager>();
+        managers.AddComponent<RaceRecords>();
         RaceEffects.Create();
         new GameObject("Analytics").AddComponent<FBController>();
 
@@ -86,6 +87,7 @@ public static class GameScene
         game.leaderBoard = ui.leaderBoard;
         game.unlockNotice = ui.unlockNotice;
         game.startRaceButton = ui.startRaceButton;
+        game.dailyButton = ui.dailyButton;
         game.nextRaceButton = ui.nextRaceButton;
         game.exitButton = ui.exitButton;
         game.inputFieldName = ui.inputFieldName;

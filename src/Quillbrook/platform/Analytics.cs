@@ -22,9 +22,9 @@ public static class Analytics
         public bool Initialized;
     }
 
-    private static State Current => GameHost.Current?.GetService(static () => new State()) ?? s_detached;
+    private static readonly HostLocal<State> s_state = new(static () => new State());
 
-    private static readonly State s_detached = new();
+    private static State Current => s_state.Value;
 
     // No byte-order mark: every line of the file is a JSON object on its own.
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);

@@ -10,11 +10,14 @@ namespace DataManagement;
 /// </summary>
 public abstract partial class DataManager<D> : DataBase where D : DataManager<D>, new()
 {
-    private static D? m_Data;
-    private static bool s_lastSaveFailed;
+    // The cached record of one run of the game: a new host is a new run and reads the file afresh.
+    private sealed class Run
+    {
+        public D? data;
+        public bool lastSaveFailed;
+    }
 
-    // The run the cache belongs to: a new host is a new run of the game and reads the file afresh.
-    private static GameHost? s_run;
+    private static readonly HostLocal<Run> s_run = new(static () => new Run());
 
     protected static string DataPath => string.Format("pl_data_{0}.gd", typeof(D).FullName);
 
@@ -28,8 +31,8 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     {
         get
         {
-            FollowRun();
-            return m_Data ??= GetData();
+            var run = s_run.Value;
+            return run.data ??= GetData();
         }
     }
 
@@ -38,8 +41,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     {
         get
         {
-            FollowRun();
-            return s_lastSaveFailed;
+            return s_run.Value.lastSaveFailed;
         }
     }
 
@@ -60,10 +62,10 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         catch (Exception ex) when (IsStorageError(ex))
         {
             Log.Error($"Progress could not be saved to {DataPath} ({ex.Message}); it stays in memory and the next save tries again.");
-            s_lastSaveFailed = true;
+            s_run.Value.lastSaveFailed = true;
             return false;
         }
-        s_lastSaveFailed = bytes is null;
+        s_run.Value.lastSaveFailed = bytes is null;
         if (bytes is not null)
             KeepCopy(BackupPath, bytes, "a copy of the saved progress");
         return bytes is not null;
@@ -80,10 +82,10 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         var bytes = BinarySerializer.Encode(GetFieldsData(Data));
         if (bytes is null)
         {
-            s_lastSaveFailed = true;
+            s_run.Value.lastSaveFailed = true;
             return;
         }
-        var write = new BackgroundSave(bytes, BinarySerializer.GetFullPath(DataPath), BinarySerializer.GetFullPath(BackupPath), GameHost.Current);
+        var write = new BackgroundSave(bytes, BinarySerializer.GetFullPath(DataPath), BinarySerializer.GetFullPath(BackupPath), s_run.Value);
         Storage.RunInBackground(write.Write, write.Report);
     }
 
@@ -126,20 +128,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         FieldRegistry.Of(target).Apply(target, repository.Fields ?? throw new InvalidDataException("The stored record has no field list."));
     }
 
-    private static void FollowRun()
-    {
-        if (ReferenceEquals(s_run, GameHost.Current))
-            return;
-        s_run = GameHost.Current;
-        m_Data = null;
-        s_lastSaveFailed = false;
-    }
-
-    private static void SetCache(D data)
-    {
-        FollowRun();
-        m_Data = data;
-    }
+    private static void SetCache(D data) => s_run.Value.data = data;
 
     private static void KeepCopy(string fileName, byte[] bytes, string what)
     {
@@ -156,7 +145,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     private static bool IsStorageError(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException;
 
     /// <summary>One save on its way to disk: the file, then its copy, as <see cref="Save"/> writes them.</summary>
-    private sealed class BackgroundSave(byte[] bytes, string path, string backupPath, GameHost? run)
+    private sealed class BackgroundSave(byte[] bytes, string path, string backupPath, Run run)
     {
         private Exception? _backupError;
 
@@ -178,18 +167,17 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         public void Report(Exception? error)
         {
             // A run that ended meanwhile has its own record and its own flag.
-            if (!ReferenceEquals(run, GameHost.Current))
+            if (!ReferenceEquals(run, s_run.Value))
                 return;
-            FollowRun();
             if (error is not null)
             {
                 if (!IsStorageError(error))
                     Log.Exception(error, $"Saving progress to {DataPath}");
                 Log.Error($"Progress could not be saved to {DataPath} ({error.Message}); it stays in memory and the next save tries again.");
-                s_lastSaveFailed = true;
+                run.lastSaveFailed = true;
                 return;
             }
-            s_lastSaveFailed = false;
+            run.lastSaveFailed = false;
             if (_backupError is not null)
                 Log.Error($"Could not keep a copy of the saved progress as {BackupPath}: {_backupError.Message}");
         }

@@ -10,14 +10,20 @@ public sealed partial class GameManager
     /// <summary>Start button of the main menu: store the name, replace the backdrop by a fresh level and open the race.</summary>
     public void OnStartClicked()
     {
+        MapManager.Instance.dailyTrack = null;
+        StartRace();
+    }
+
+    private void StartRace()
+    {
         RaceCamera?.ScreenSpaceOverlay();
         var typed = inputFieldName.IsAlive() ? inputFieldName.Value : "";
         PlayerDataManager.Data.name = NameToStore(typed, PlayerDataManager.Data.name);
         PlayerDataManager.Save();
         Destroy(MapManager.Instance.currentLevel);
         mainMenuDolls.SetShown(false);
-        LevelStarted?.Invoke();
-        RestartRound?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
+        s_events.Value.RestartRound?.Invoke();
         RaceStarted?.Invoke();
     }
 
@@ -37,8 +43,8 @@ public sealed partial class GameManager
     {
         UILeaderBoard.SetShown(false);
         Destroy(MapManager.Instance.currentLevel);
-        LevelStarted?.Invoke();
-        RestartRound?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
+        s_events.Value.RestartRound?.Invoke();
     }
 
     /// <summary>Exit button of the results panel: back to the menu over a new backdrop level, no countdown.</summary>
@@ -50,10 +56,12 @@ public sealed partial class GameManager
         mainMenuDolls.SetShown(true);
         RaceCamera?.ScreenSpaceCamera();
         levelPassed = false;
+        // The menu's backdrop, and the start button after it, are the player's own level again.
+        MapManager.Instance.dailyTrack = null;
         if (stagesSliderMainMenu.IsAlive())
             stagesSliderMainMenu.UpdateSlider();
         Destroy(MapManager.Instance.currentLevel);
-        LevelStarted?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
     }
 
     /// <summary>Back to the menu in the middle of a race (from the pause menu): the countdown stops, the race is dropped, nothing is saved.</summary>

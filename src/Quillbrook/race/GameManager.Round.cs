@@ -44,7 +44,8 @@ public sealed partial class GameManager
     {
         var human = PlayerManager.Instance.humanPlayer;
         var runner = human.IsAlive() ? human.GetComponent<Player>() : null;
-        if (runner is null || !runner.isFinished)
+        // A daily track sits beside the levels: it moves the player along none of them.
+        if (runner is null || !runner.isFinished || IsDailyRace)
             return;
         var data = PlayerDataManager.Data;
         if (!Progression.Advance(ref data.currentLevel, ref data.currentStage, NumberOfStages()))

@@ -10,10 +10,20 @@ namespace Quillbrook;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public static event Action? RestartRound;
-    public static event Action? LevelStarted;
+    // The race's events belong to the game they run in.
+    private sealed class Events
+    {
+        public Action? RestartRound;
+        public Action? LevelStarted;
+        public Action? RaceStarted;
+    }
+
+    private static readonly HostLocal<Events> s_events = new(static () => new Events());
+
+    public static event Action? RestartRound { add => s_events.Value.RestartRound += value; remove => s_events.Value.RestartRound -= value; }
+    public static event Action? LevelStarted { add => s_events.Value.LevelStarted += value; remove => s_events.Value.LevelStarted -= value; }
     /// <summary>A plain list: subscribers extend it by combining, not through an event.</summary>
-    public static Action? RaceStarted;
+    public static Action? RaceStarted { get => s_events.Value.RaceStarted; set => s_events.Value.RaceStarted = value; }
 
     public GameObject? mainCamera;
     public GameObject? UILeaderBoard;
@@ -61,6 +71,8 @@ public sealed partial class GameManager : Singleton<GameManager>
             exitButton.OnClick.AddListener(OnExitClicked);
         if (startRaceButton.IsAlive())
             startRaceButton.OnClick.AddListener(OnStartClicked);
+        if (dailyButton.IsAlive())
+            dailyButton.OnClick.AddListener(OnDailyClicked);
     }
 
     /// <summary>The first level is the menu's backdrop; the name field offers the stored name.</summary>
@@ -71,7 +83,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         UILevelPass.SetShown(false);
         // A record from before colours unlocked by level gets those its level has reached.
         SkinUnlocks.Grant(PlayerDataManager.Data);
-        LevelStarted?.Invoke();
+        s_events.Value.LevelStarted?.Invoke();
         if (inputPlaceholderName.IsAlive())
             inputPlaceholderName.Value = PlayerDataManager.Data.name;
         RaceCamera?.ScreenSpaceCamera();

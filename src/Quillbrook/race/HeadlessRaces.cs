@@ -14,7 +14,9 @@ public sealed record RaceSummary(
     int humanDeaths,
     int botDeaths,
     double gameSeconds,
-    int frames)
+    int frames,
+    double? humanSeconds = null,
+    string? daily = null)
 {
     /// <summary>Game seconds from "GO" to the decision.</summary>
     public double secondsFromGo { get; init; }
@@ -37,14 +39,19 @@ public sealed class HeadlessRaces : IDisposable
 
     private readonly HeadlessHost _host;
     private readonly IAutopilot _autopilot;
+    private readonly DateOnly? _daily;
     private int _humanDeaths;
     private int _botDeaths;
     private bool _started;
 
     /// <summary>Plays in the game scene already built on <paramref name="host"/>, the human played by <paramref name="autopilot"/>.</summary>
-    public HeadlessRaces(HeadlessHost host, AutopilotKind autopilot = AutopilotKind.Replay)
+    /// <param name="daily">Race on this day's daily track (the first tap is on the daily track button) instead of the player's level.</param>
+    public HeadlessRaces(HeadlessHost host, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null)
     {
         _host = host;
+        _daily = daily;
+        if (daily is { } day)
+            GameManager.Instance.clock = new GameManager.DayClock(day);
         _autopilot = Autopilots.Create(autopilot, host.Input);
         Player.Killed += CountDeath;
     }
@@ -66,7 +73,7 @@ public sealed class HeadlessRaces : IDisposable
         var startTime = Time.GameTimeExact;
         var startFrame = Time.FrameCount;
 
-        Tap(_started ? game.nextRaceButton! : game.startRaceButton!);
+        Tap(_started ? game.nextRaceButton! : _daily is null ? game.startRaceButton! : game.dailyButton!);
         _started = true;
         if (!game.UILoadingScreen.IsAlive() || !game.UILoadingScreen.ActiveSelf)
             throw new InvalidOperationException("The tap on the menu button did not start a race.");
@@ -87,9 +94,11 @@ public sealed class HeadlessRaces : IDisposable
         Storage.FinishBackgroundWork();
         var roster = PlayerManager.Instance;
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
+        var time = RaceRecords.Instance.LastRace;
         var end = Time.GameTimeExact;
         return new RaceSummary(level, stage, Names(roster.winners), Names(roster.losers), human is not null && human.isFinished,
-            _humanDeaths, _botDeaths, Math.Round(end - startTime, 3), Time.FrameCount - startFrame)
+            _humanDeaths, _botDeaths, Math.Round(end - startTime, 3), Time.FrameCount - startFrame,
+            time is { Finished: true } t ? t.Seconds : null, MapManager.Instance.dailyTrack?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
         {
             secondsFromGo = goTime < 0 ? 0 : Math.Round(end - goTime, 3),
             humanWon = human is not null && roster.winners.Count > 0 && ReferenceEquals(roster.winners[0], human),

@@ -18,13 +18,16 @@ public sealed class LevelData : Behaviour
     public void createLevel()
     {
         var currentLevel = PlayerDataManager.Data.currentLevel;
-        Log.Info("Loading: Levels/" + currentLevel);
+        var daily = MapManager.Instance.dailyTrack;
+        Log.Info(daily is { } day ? "Loading: daily track " + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) : "Loading: Levels/" + currentLevel);
         var game = GameManager.Instance;
         var fallback = game.gameData?.fallbackLevel ?? [];
         levelParameters = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), fallback);
-        var ids = LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback,
-            id => game.sectorsDictionary[id].GetComponent<SectorDataTrue>()?.startPoint is not null,
-            id => HasFinishLine(game.sectorsDictionary[id]));
+        Func<int, bool> hasStart = id => game.sectorsDictionary[id].GetComponent<SectorDataTrue>()?.startPoint is not null;
+        Func<int, bool> hasFinish = id => HasFinishLine(game.sectorsDictionary[id]);
+        var ids = daily is { } date
+            ? DailySectors(date, levelParameters, game.sectorsDictionary, fallback, hasStart, hasFinish)
+            : LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback, hasStart, hasFinish);
 
         SectorDataTrue? previous = null;
         foreach (var id in ids)
@@ -44,6 +47,18 @@ public sealed class LevelData : Behaviour
             previous = sector;
         }
         calculateLevel();
+    }
+
+    /// <summary>The day's track from the table and the trap sectors the game has, checked as a table entry is.</summary>
+    private static int[] DailySectors(DateOnly date, LevelParameters table, Dictionary<int, GameObject> templates, int[] fallback,
+        Func<int, bool> hasStart, Func<int, bool> hasFinish)
+    {
+        var trapKinds = new List<int>();
+        foreach (var (id, template) in templates)
+            if (template.GetComponentInChildren<Trap>(includeInactive: true) is not null)
+                trapKinds.Add(id);
+        var track = new LevelParameters { levels = [new LevelSectors { sectorNames = DailyTrack.SectorsFor(date, table, trapKinds) }], numberOfStages = table.numberOfStages };
+        return LevelTable.SectorsFor(track, 1, templates.ContainsKey, fallback, hasStart, hasFinish);
     }
 
     /// <summary>A sector template with a trigger tagged as the finish somewhere in it.</summary>

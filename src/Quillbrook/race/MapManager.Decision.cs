@@ -39,7 +39,7 @@ public sealed partial class MapManager
     /// </summary>
     private static void RaiseRaceFinished()
     {
-        if (RaceFinished is not { } handlers)
+        if (s_events.Value.RaceFinished is not { } handlers)
             return;
         foreach (var handler in handlers.GetInvocationList())
         {

@@ -9,8 +9,17 @@ namespace Quillbrook;
 /// </summary>
 public sealed partial class MapManager : Singleton<MapManager>
 {
-    public static event Action? RaceFinished;
-    public static event Action? MapGenerated;
+    // The level's events belong to the game they run in.
+    private sealed class Events
+    {
+        public Action? RaceFinished;
+        public Action? MapGenerated;
+    }
+
+    private static readonly HostLocal<Events> s_events = new(static () => new Events());
+
+    public static event Action? RaceFinished { add => s_events.Value.RaceFinished += value; remove => s_events.Value.RaceFinished -= value; }
+    public static event Action? MapGenerated { add => s_events.Value.MapGenerated += value; remove => s_events.Value.MapGenerated -= value; }
 
     public GameObject? levelPrefab;
     public GameObject? currentLevel;
@@ -18,6 +27,8 @@ public sealed partial class MapManager : Singleton<MapManager>
     public GameObject? startPoint;
     public float levelLength;
     public bool isRaceFinished;
+    /// <summary>The day whose daily track the races are run on; none for the player's own level.</summary>
+    public DateOnly? dailyTrack;
 
     public void Initialize()
     {
@@ -50,7 +61,7 @@ public sealed partial class MapManager : Singleton<MapManager>
                 break;
         }
         GenerateBuildings();
-        MapGenerated?.Invoke();
+        s_events.Value.MapGenerated?.Invoke();
     }
 
     public void OnRestartRound()

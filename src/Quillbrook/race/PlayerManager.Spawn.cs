@@ -6,7 +6,7 @@ namespace Quillbrook;
 
 public sealed partial class PlayerManager
 {
-    private const float ModelScale = 0.7f;
+    public const float ModelScale = 0.7f;
     private const string FallbackBotName = "Bot";
 
     private readonly List<Renderer> _renderers = new(16);

@@ -32,13 +32,17 @@ public sealed partial class PlayerManager : Singleton<PlayerManager>
         if (!runner.isHuman)
             return;
         AndroidManager.HapticFeedback();
-        PlayerDataManager.Data.currentDifficulty += RosterRules.DeathPenalty;
+        // The bots' difficulty follows the player's own levels, not the daily track.
+        if (!GameManager.IsDailyRace)
+            PlayerDataManager.Data.currentDifficulty += RosterRules.DeathPenalty;
         CameraShake.Shake(0.4f, 0.4f);
     }
 
     /// <summary>Runs before the race flow saves the record, so the save carries the new difficulty.</summary>
     public void OnRaceFinished()
     {
+        if (GameManager.IsDailyRace)
+            return;
         var human = humanPlayer.IsAlive() ? humanPlayer.GetComponent<Player>() : null;
         var data = PlayerDataManager.Data;
         data.currentDifficulty = RosterRules.DifficultyAfterRace(data.currentDifficulty, human is not null && human.isFinished);

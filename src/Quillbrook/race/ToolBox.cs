@@ -20,6 +20,7 @@ public sealed class ToolBox : Singleton<ToolBox>
         _ = SoundManager.Instance;
         PlayerManager.Instance.Initialize();
         MapManager.Instance.Initialize();
+        RaceRecords.Instance.Initialize();
         UIManager.Instance.Initialize();
         GameManager.Instance.Initialize();
         AfterInit();

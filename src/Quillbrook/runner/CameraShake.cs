@@ -20,50 +20,60 @@ public sealed class CameraShake : Behaviour
         XYZ = 5,
     }
 
-    private static Transform? tr;
-    private static float elapsed;
-    private static float i_Duration;
-    private static float i_Power;
-    private static float percentComplete = 1f;
-    private static ShakeMode i_Mode = ShakeMode.XYZ;
-    private static Vector3 originalPos;
-    private static Vector3 s_kick;
-    private static float s_kickElapsed;
-    private static float s_kickDuration;
+    // One shake per game: any code may start it, the camera's component plays it.
+    private sealed class State
+    {
+        public Transform? tr;
+        public float elapsed;
+        public float i_Duration;
+        public float i_Power;
+        public float percentComplete = 1f;
+        public ShakeMode i_Mode = ShakeMode.XYZ;
+        public Vector3 originalPos;
+        public Vector3 kick;
+        public float kickElapsed;
+        public float kickDuration;
+    }
+
+    private static readonly HostLocal<State> s_state = new(static () => new State());
+
+    private static State S => s_state.Value;
 
     /// <summary>The share of a kick spent pushing out; the rest springs back.</summary>
     private const float KickAttack = 0.15f;
 
-    public static bool IsShaking => percentComplete < 1f;
+    public static bool IsShaking => S.percentComplete < 1f;
 
-    public static bool IsKicking => s_kickElapsed < s_kickDuration;
+    public static bool IsKicking => S.kickElapsed < S.kickDuration;
 
-    public static float PercentComplete => percentComplete;
+    public static float PercentComplete => S.percentComplete;
 
-    public static Vector3 OriginalPosition => originalPos;
+    public static Vector3 OriginalPosition => S.originalPos;
 
     protected override void Start()
     {
-        percentComplete = 1f;
-        tr = Transform;
+        var s = S;
+        s.percentComplete = 1f;
+        s.tr = Transform;
         // A shake left running by a previous scene must not move this one.
-        elapsed = 0f;
-        i_Duration = 0f;
-        s_kickElapsed = 0f;
-        s_kickDuration = 0f;
+        s.elapsed = 0f;
+        s.i_Duration = 0f;
+        s.kickElapsed = 0f;
+        s.kickDuration = 0f;
     }
 
     public static void Shake(float duration, float power) => Shake(duration, power, ShakeMode.XYZ);
 
     public static void Shake(float duration, float power, ShakeMode mode)
     {
+        var s = S;
         // Keep the first shake's rest position so overlapping shakes never drift the camera.
-        if (percentComplete == 1f && !IsKicking && tr.IsAlive())
-            originalPos = tr.LocalPosition;
-        i_Mode = mode;
-        elapsed = 0f;
-        i_Duration = duration;
-        i_Power = power;
+        if (s.percentComplete == 1f && s.kickElapsed >= s.kickDuration && s.tr.IsAlive())
+            s.originalPos = s.tr.LocalPosition;
+        s.i_Mode = mode;
+        s.elapsed = 0f;
+        s.i_Duration = duration;
+        s.i_Power = power;
     }
 
     /// <summary>
@@ -72,33 +82,35 @@ public sealed class CameraShake : Behaviour
     /// </summary>
     public static void Kick(Vector3 offset, float duration)
     {
-        if (percentComplete == 1f && !IsKicking && tr.IsAlive())
-            originalPos = tr.LocalPosition;
-        s_kick = offset;
-        s_kickElapsed = 0f;
-        s_kickDuration = duration;
+        var s = S;
+        if (s.percentComplete == 1f && s.kickElapsed >= s.kickDuration && s.tr.IsAlive())
+            s.originalPos = s.tr.LocalPosition;
+        s.kick = offset;
+        s.kickElapsed = 0f;
+        s.kickDuration = duration;
     }
 
     protected override void Update()
     {
-        var shaking = elapsed < i_Duration;
-        var kicking = IsKicking;
-        if ((!shaking && !kicking) || !tr.IsAlive())
+        var s = S;
+        var shaking = s.elapsed < s.i_Duration;
+        var kicking = s.kickElapsed < s.kickDuration;
+        if ((!shaking && !kicking) || !s.tr.IsAlive())
             return;
         var v = Vector3.Zero;
         if (shaking)
         {
-            elapsed += Time.DeltaTime;
-            percentComplete = Mathf.Clamp01(elapsed / i_Duration);
+            s.elapsed += Time.DeltaTime;
+            s.percentComplete = Mathf.Clamp01(s.elapsed / s.i_Duration);
             // The random draw happens only for a shake, so a kick leaves the game's random sequence alone.
-            v = Mask(GameRandom.InsideUnitSphere * i_Power * (1f - percentComplete), i_Mode);
+            v = Mask(GameRandom.InsideUnitSphere * s.i_Power * (1f - s.percentComplete), s.i_Mode);
         }
         if (kicking)
         {
-            s_kickElapsed += Time.DeltaTime;
-            v += s_kick * KickAmount(Mathf.Clamp01(s_kickElapsed / s_kickDuration));
+            s.kickElapsed += Time.DeltaTime;
+            v += s.kick * KickAmount(Mathf.Clamp01(s.kickElapsed / s.kickDuration));
         }
-        tr.LocalPosition = originalPos + v;
+        s.tr.LocalPosition = s.originalPos + v;
     }
 
     /// <summary>Out fast, back with an ease: 0 at both ends, 1 at the peak.</summary>

@@ -9,8 +9,16 @@ namespace Quillbrook;
 /// </summary>
 public sealed partial class MoveToWaypoints : Behaviour
 {
+    // Progress along the track is told within one game.
+    private sealed class Events
+    {
+        public Action? ProgressChanged;
+    }
+
+    private static readonly HostLocal<Events> s_events = new(static () => new Events());
+
     /// <summary>Raised on every step of movement and every reload at a checkpoint.</summary>
-    public static event Action? ProgressChanged;
+    public static event Action? ProgressChanged { add => s_events.Value.ProgressChanged += value; remove => s_events.Value.ProgressChanged -= value; }
 
     private Player? player;
 
@@ -52,7 +60,7 @@ public sealed partial class MoveToWaypoints : Behaviour
         Transform.SetPositionAndRotation(savedPosition, savedRotation);
         currentStep = checkPointStep;
         passedDistance = checkPointPassedDistance;
-        ProgressChanged?.Invoke();
+        s_events.Value.ProgressChanged?.Invoke();
     }
 
     public void ResetAll()
@@ -68,5 +76,5 @@ public sealed partial class MoveToWaypoints : Behaviour
         GeneratePath();
     }
 
-    private static void RaiseProgressChanged() => ProgressChanged?.Invoke();
+    private static void RaiseProgressChanged() => s_events.Value.ProgressChanged?.Invoke();
 }

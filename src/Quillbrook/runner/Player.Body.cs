@@ -55,7 +55,7 @@ public sealed partial class Player
         if (moveToWaypoints.IsAlive())
             moveToWaypoints.LoadAtCheckPoint();
         StartRandomAnimation();
-        Respawned?.Invoke(this);
+        s_events.Value.Respawned?.Invoke(this);
     }
 
     /// <summary>

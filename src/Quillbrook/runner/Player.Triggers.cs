@@ -26,18 +26,18 @@ public sealed partial class Player
                 moveToWaypoints?.SaveAtCheckPoint(trigger);
                 break;
             case ColliderTags.SectorEntrance when isHuman:
-                EnteredSector?.Invoke(this, trigger);
+                s_events.Value.EnteredSector?.Invoke(this, trigger);
                 break;
             case ColliderTags.SectorExit when isHuman:
-                LeftSector?.Invoke(this, trigger);
+                s_events.Value.LeftSector?.Invoke(this, trigger);
                 break;
             case ColliderTags.TrapEntrance:
                 SetTrapAnimation(PassAnimationOf(trigger));
-                EnteredTrap?.Invoke(this, trigger);
+                s_events.Value.EnteredTrap?.Invoke(this, trigger);
                 break;
             case ColliderTags.TrapExit:
                 SetTrapAnimation(0);
-                LeftTrap?.Invoke(this, trigger);
+                s_events.Value.LeftTrap?.Invoke(this, trigger);
                 break;
         }
     }
@@ -49,7 +49,7 @@ public sealed partial class Player
             collider.IsTrigger = false;
         RagdollOn();
         SetTrapAnimation(0);
-        Killed?.Invoke(this);
+        s_events.Value.Killed?.Invoke(this);
     }
 
     private void Finish()
@@ -61,7 +61,7 @@ public sealed partial class Player
         if (animator.IsAlive())
             animator.SetBool(AnimatorParameters.IsFinished, true);
         isFinished = true;
-        Finished?.Invoke(this);
+        s_events.Value.Finished?.Invoke(this);
     }
 
     private static int PassAnimationOf(GameObject trigger)

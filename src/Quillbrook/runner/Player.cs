@@ -9,13 +9,27 @@ namespace Quillbrook;
 /// </summary>
 public sealed partial class Player : Behaviour
 {
-    public static event Action<Player>? Killed;
-    public static event Action<Player>? Respawned;
-    public static event Action<Player>? Finished;
-    public static event Action<Player, GameObject>? EnteredSector;
-    public static event Action<Player, GameObject>? LeftSector;
-    public static event Action<Player, GameObject>? EnteredTrap;
-    public static event Action<Player, GameObject>? LeftTrap;
+    // The runners' events belong to the game they run in.
+    private sealed class Events
+    {
+        public Action<Player>? Killed;
+        public Action<Player>? Respawned;
+        public Action<Player>? Finished;
+        public Action<Player, GameObject>? EnteredSector;
+        public Action<Player, GameObject>? LeftSector;
+        public Action<Player, GameObject>? EnteredTrap;
+        public Action<Player, GameObject>? LeftTrap;
+    }
+
+    private static readonly HostLocal<Events> s_events = new(static () => new Events());
+
+    public static event Action<Player>? Killed { add => s_events.Value.Killed += value; remove => s_events.Value.Killed -= value; }
+    public static event Action<Player>? Respawned { add => s_events.Value.Respawned += value; remove => s_events.Value.Respawned -= value; }
+    public static event Action<Player>? Finished { add => s_events.Value.Finished += value; remove => s_events.Value.Finished -= value; }
+    public static event Action<Player, GameObject>? EnteredSector { add => s_events.Value.EnteredSector += value; remove => s_events.Value.EnteredSector -= value; }
+    public static event Action<Player, GameObject>? LeftSector { add => s_events.Value.LeftSector += value; remove => s_events.Value.LeftSector -= value; }
+    public static event Action<Player, GameObject>? EnteredTrap { add => s_events.Value.EnteredTrap += value; remove => s_events.Value.EnteredTrap -= value; }
+    public static event Action<Player, GameObject>? LeftTrap { add => s_events.Value.LeftTrap += value; remove => s_events.Value.LeftTrap -= value; }
 
     public GameObject? model;
     public int skinID;

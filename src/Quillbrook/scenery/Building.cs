@@ -45,10 +45,16 @@ public sealed class Building : Behaviour
             diffuseShader.Add(rend.GetSharedMaterial(i)!.Shader);
     }
 
-    /// <summary>Asked every frame while the building stands between the camera and the human.</summary>
-    public void MakeTransparent()
+    /// <summary>
+    /// Asked every frame while the building stands between the camera and the human. Right in
+    /// front of the camera (<paramref name="atCamera"/>) a fifth of its opacity would still tint the
+    /// whole screen, so there it is not drawn at all until it is farther off or solid again.
+    /// </summary>
+    public void MakeTransparent(bool atCamera = false)
     {
         hitted = true;
+        if (rend.IsAlive() && rend.Enabled == atCamera)
+            rend.Enabled = !atCamera;
         if (!transparent)
         {
             transparent = true;
@@ -86,6 +92,7 @@ public sealed class Building : Behaviour
         transparent = false;
         if (!rend.IsAlive())
             return;
+        rend.Enabled = true;
         var materials = rend.Materials;
         // A material added since the shaders were read keeps the shader it has.
         for (var i = 0; i < materials.Length; i++)

@@ -13,6 +13,8 @@ public sealed class TrapDataLibrary
 
     private readonly Dictionary<string, TrapData> _stores = new(StringComparer.Ordinal);
 
+    private static readonly HostLocal<TrapDataLibrary> s_current = new(static () => new TrapDataLibrary());
+
     /// <summary>The library of the running host.</summary>
     public static TrapDataLibrary Current
     {
@@ -24,7 +26,7 @@ public sealed class TrapDataLibrary
                 Log.Error("Trap stores asked for without a running host; using an empty library.");
                 return new TrapDataLibrary();
             }
-            return host.GetService(static () => new TrapDataLibrary());
+            return s_current.Value;
         }
     }
 

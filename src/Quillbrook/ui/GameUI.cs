@@ -14,6 +14,7 @@ public sealed class GameUI
 
     public required GameObject UIMainMenu { get; init; }
     public required Button startRaceButton { get; init; }
+    public required Button dailyButton { get; init; }
     public required InputField nameField { get; init; }
     public required Text inputFieldName { get; init; }
     public required Text inputPlaceholderName { get; init; }

@@ -8,8 +8,9 @@ namespace Quillbrook;
 public static partial class GameUIBuilder
 {
     private const int NameCharacterLimit = 16;
+    public const string DailyTrackLabel = "Daily track";
 
-    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages);
+    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages, Button Daily);
 
     /// <summary>
     /// Title, stage indicator and name field at the top, model buttons and the start button at the
@@ -36,6 +37,10 @@ public static partial class GameUIBuilder
         field.TextComponent = typed;
         field.Placeholder = placeholder;
 
+        // The day's track, beside the menu doll.
+        var daily = UIFactory.BigButton("Daily Track", menu, UIFactory.TopCenter, new Vector2(370f, 1010f), new Vector2(300f, 120f), DailyTrackLabel,
+            UIStyle.Warm, UIStyle.WarmDark, 44, 40f);
+
         var skins = BuildSkinButtons(menu);
         var models = BuildModelButtons(menu, modelCount);
 
@@ -43,7 +48,7 @@ public static partial class GameUIBuilder
         // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
         start.GameObject.AddComponent<MainMenu>();
 
-        return new MenuParts(menu.GameObject, start, field, models, skins, stages);
+        return new MenuParts(menu.GameObject, start, field, models, skins, stages, daily);
     }
 
     /// <summary>

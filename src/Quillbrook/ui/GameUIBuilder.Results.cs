@@ -35,6 +35,15 @@ public static partial class GameUIBuilder
         // A long name stops short of the caption.
         board.retiredText.RectTransform.StretchFill(RetiredBadge + 36f, 0f, RetiredCaptionWidth, 0f);
 
+        // The human's time and best under the rows; a sticker on the card's corner when it is a new best.
+        var times = UIFactory.Rect("Times", card, UIFactory.TopCenter, new Vector2(0f, 885f), new Vector2(780f, 80f));
+        var timeShow = screen.GameObject.AddComponent<BestTimeShow>();
+        timeShow.line = UIFactory.Label("Text", times.Transform, "", 46, UIStyle.Ink);
+        var sticker = UIFactory.Shape("New Best", holder.Transform, UIFactory.TopCenter, new Vector2(300f, 930f), new Vector2(330f, 100f), UIStyle.Go, 50f);
+        Shadowed(UIFactory.Label("Text", sticker.Transform, RaceTime.NewBestText, 52, UIStyle.Paper));
+        sticker.GameObject.SetActive(false);
+        timeShow.sticker = sticker.RectTransform;
+
         // The ribbon over the card's top edge says how the race went.
         var ribbon = UIFactory.Shape("Verdict", holder.Transform, UIFactory.TopCenter, new Vector2(0f, -100f), new Vector2(620f, 170f), UIStyle.Gold, 60f);
         var verdict = UIFactory.Label("Text", ribbon.Transform, "", 110, UIStyle.Paper);

@@ -45,6 +45,7 @@ public static partial class GameUIBuilder
             UIScreen = canvasObject,
             UIMainMenu = menu.Root,
             startRaceButton = menu.Start,
+            dailyButton = menu.Daily,
             nameField = menu.NameField,
             inputFieldName = menu.NameField.TextComponent!,
             inputPlaceholderName = (Text)menu.NameField.Placeholder!,

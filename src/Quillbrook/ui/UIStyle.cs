@@ -19,6 +19,7 @@ public static class UIStyle
     public static readonly Color Accent = Color.FromHex("#3A86FF");
     public static readonly Color AccentDark = Color.FromHex("#2459B3");
     public static readonly Color Warm = Color.FromHex("#FF9F1C");
+    public static readonly Color WarmDark = Color.FromHex("#C46F00");
     public static readonly Color Track = new(1f, 1f, 1f, 0.55f);
     public static readonly Color TrackDark = new(0.17f, 0.18f, 0.26f, 0.35f);
     public static readonly Color Gold = Color.FromHex("#FFC93C");

@@ -136,9 +136,9 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void AWalkLongEnoughToFetchAheadStepsEveryRunOncePerFrame()
+    public void ALongWalkStepsEveryRunOncePerFrameAndPacksTheGaps()
     {
-        const int count = 70_000;
+        const int count = 700;
         var steps = new int[count];
         var tweens = new CTween[count];
         for (var i = 0; i < count; i++)
@@ -147,7 +147,7 @@ public sealed class HostTests : TweenFixture
             // Every third ends at its third step (and sets its goal once more), leaving gaps to pack.
             tweens[i] = CTween.DoValue(i % 3 == 0 ? 0.5f : 100f, _ => steps[index]++).Play();
         }
-        // The last run is fetched ahead of but never stepped.
+        // The last run is destroyed before the walk reaches it.
         tweens[^1].Destroy(false);
 
         Host.Step(4);

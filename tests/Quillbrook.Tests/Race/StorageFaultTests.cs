@@ -52,7 +52,8 @@ public sealed class StorageFaultTests : IDisposable
         Assert.True(PlayerDataManager.LastSaveFailed);
         Assert.True(NoticeShown());
         Assert.Contains(log.Errors, e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal));
-        Assert.All(log.Errors, e => Assert.True(e.StartsWith("Progress could not be saved", StringComparison.Ordinal) || e.StartsWith("Analytics: could not append", StringComparison.Ordinal), e));
+        Assert.All(log.Errors, e => Assert.True(e.StartsWith("Progress could not be saved", StringComparison.Ordinal) || e.StartsWith("Analytics: could not append", StringComparison.Ordinal)
+            || e.StartsWith("Personal best could not be saved", StringComparison.Ordinal), e));
     }
 
     [Fact]

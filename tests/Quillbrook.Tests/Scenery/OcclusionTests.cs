@@ -94,4 +94,21 @@ public sealed class OcclusionTests : IDisposable
         _host.Step();
         Assert.True(behind.transparent);
     }
+
+    [Fact]
+    public void A_building_right_in_front_of_the_camera_is_not_drawn_while_it_hides_the_runner_and_comes_back_solid()
+    {
+        var atCamera = Wall(ColliderTags.Building, -5f, Color.White);
+        var farther = Wall(ColliderTags.Building, 2f, Color.White);
+        _host.Step();
+        Assert.True(atCamera.transparent && farther.transparent);
+        Assert.False(atCamera.rend!.Enabled);
+        Assert.True(farther.rend!.Enabled);
+
+        // Behind the camera: nothing is on the line any more.
+        _human.Transform.Position = new Vector3(0f, 0f, -20f);
+        _host.RunFor(0.4);
+        Assert.False(atCamera.transparent);
+        Assert.True(atCamera.rend.Enabled);
+    }
 }

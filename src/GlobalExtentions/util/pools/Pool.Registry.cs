@@ -4,8 +4,8 @@ namespace GlobalExtentions;
 
 public sealed partial class Pool<T>
 {
-    // One registry per kind; only the pool of kind T itself is ever entered.
-    private static readonly Dictionary<Type, Pool<T>> pools = new();
+    // One registry per kind and game; only the pool of kind T itself is ever entered.
+    private static readonly HostLocal<Dictionary<Type, Pool<T>>> s_pools = new(static () => new());
 
     /// <summary>The registered pool of kind T; logs and yields null when there is none.</summary>
     public static Pool<T>? Instance => Type(typeof(T));
@@ -20,7 +20,7 @@ public sealed partial class Pool<T>
     }
 
     /// <summary>Unregisters the pool of kind T; its container and objects stay in the scene.</summary>
-    public static void RemovePool() => pools.Remove(typeof(T));
+    public static void RemovePool() => s_pools.Value.Remove(typeof(T));
 
     /// <summary>
     /// The registered pool, unless its container has gone with its scene (or its host): such a pool
@@ -30,11 +30,11 @@ public sealed partial class Pool<T>
     {
         get
         {
-            if (!pools.TryGetValue(typeof(T), out var pool))
+            if (!s_pools.Value.TryGetValue(typeof(T), out var pool))
                 return null;
             if (pool.containerInfo.IsAlive())
                 return pool;
-            pools.Remove(typeof(T));
+            s_pools.Value.Remove(typeof(T));
             return null;
         }
     }

@@ -5,14 +5,13 @@ namespace Quillbrook.Engine;
 
 public sealed partial class ParticleSystem
 {
-    private static uint s_seedCounter;
-
-    internal static void ResetSeeds() => s_seedCounter = 0;
+    // Seeds are counted per game, so a game's particles do not depend on the games before it.
+    private static readonly HostLocal<StrongBox<uint>> s_seedCounter = new(static () => new StrongBox<uint>());
 
     private static uint NextSeed()
     {
         // Distinct, repeatable seeds in creation order, without drawing from the game's random source.
-        var s = ++s_seedCounter * 0x9E3779B9u;
+        var s = ++s_seedCounter.Value.Value * 0x9E3779B9u;
         return s == 0 ? 1u : s;
     }
 

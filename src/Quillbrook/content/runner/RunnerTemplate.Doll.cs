@@ -4,14 +4,15 @@ namespace Quillbrook;
 
 public sealed partial class RunnerTemplate
 {
+    private static readonly HostLocal<DollTemplate> s_doll = new(static () => new DollTemplate(BuildDoll()));
+
     /// <summary>
     /// This host's doll template for menus and the loading screen: the runner's look and skeleton
     /// with an animator that plays the idle pose "idleAnimation" names, and no physics or track logic.
     /// </summary>
     public static GameObject GetDoll()
     {
-        var host = GameHost.Current;
-        return host is null ? BuildDoll() : host.GetService(static () => new DollTemplate(BuildDoll())).Template;
+        return GameHost.Current is null ? BuildDoll() : s_doll.Value.Template;
     }
 
     private static GameObject BuildDoll()

@@ -28,16 +28,17 @@ public sealed partial class RunnerTemplate
 
     public GameObject Template { get; }
 
+    private static readonly HostLocal<RunnerTemplate> s_template = new(static () =>
+    {
+        // The body turns solid at death right around the limbs; they must not fight it.
+        Physics.IgnoreLayerCollision(RunnerLayers.Body, RunnerLayers.Ragdoll);
+        return new RunnerTemplate(Build());
+    });
+
     /// <summary>This host's runner template, built on first use.</summary>
     public static GameObject Get()
     {
-        var host = GameHost.Current;
-        return host is null ? Build() : host.GetService(static () =>
-        {
-            // The body turns solid at death right around the limbs; they must not fight it.
-            Physics.IgnoreLayerCollision(RunnerLayers.Body, RunnerLayers.Ragdoll);
-            return new RunnerTemplate(Build());
-        }).Template;
+        return GameHost.Current is null ? Build() : s_template.Value.Template;
     }
 
     /// <summary>A fresh template; prefer <see cref="Get"/>, which builds it once per host.</summary>

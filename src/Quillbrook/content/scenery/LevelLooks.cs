@@ -39,7 +39,7 @@ public static class LevelLooks
             Ambient: new(0.5f, 0.47f, 0.58f), SunColor: new(1f, 0.95f, 0.97f)),
         new("Snow",
             SkyZenith: new(0.5f, 0.72f, 0.95f), SkyHorizon: new(0.92f, 0.96f, 1f),
-            Ground: new(0.86f, 0.92f, 1f), Pavement: new(0.42f, 0.48f, 0.62f),
+            Ground: new(0.7f, 0.8f, 0.93f), Pavement: new(0.42f, 0.48f, 0.62f),
             Walls: [new(0.85f, 0.3f, 0.28f), new(0.62f, 0.45f, 0.32f), new(0.95f, 0.85f, 0.5f), new(0.4f, 0.62f, 0.85f)],
             Roofs: [new(0.97f, 0.98f, 1f), new(0.9f, 0.94f, 1f)],
             Foliage: [new(0.15f, 0.5f, 0.35f), new(0.2f, 0.58f, 0.4f)],

@@ -38,11 +38,31 @@ internal static class CarSector
 
         var column = kit.Empty("Column", new Vector3(LeadX, 0f, 0f), trapTransform);
         column.IsStatic = false;
+        var cars = new Transform[Cars];
         for (var i = 0; i < Cars; i++)
-            Model(kit, column.Transform, new Vector3(-i * Gap, 0f, 0f), length: CarLength);
+            cars[i] = Model(kit, column.Transform, new Vector3(-i * Gap, 0f, 0f), length: CarLength).Transform;
         TrapSectorKit.Pusher(column);
         trap.movablePart = column.Transform;
+        Signals(kit, trap, cars);
         return kit.Build();
+    }
+
+    /// <summary>
+    /// A traffic signal at each kerb, so that a car coming from beyond the view shows before it
+    /// arrives: amber while it is less than this from the crossing, red while one is on it.
+    /// </summary>
+    public const float WarnSeconds = 1.25f;
+
+    private static void Signals(TrackKit kit, TrapCarStraight trap, Transform[] cars)
+    {
+        var signals = trap.GameObject.AddComponent<CrossingSignals>();
+        signals.trap = trap;
+        signals.cars = cars;
+        signals.halfWidth = TrackKit.TrackWidth / 2f;
+        signals.carHalfLength = CarLength / 2f;
+        signals.warnSeconds = WarnSeconds;
+        signals.signals = [TrapSectorKit.SignalPost(kit, "SignalLeft", new Vector3(-1.5f, 0f, -1f), trap.Transform),
+            TrapSectorKit.SignalPost(kit, "SignalRight", new Vector3(1.5f, 0f, -1f), trap.Transform)];
     }
 
     /// <summary>A deadly little car facing its local +x.</summary>

@@ -4,7 +4,7 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// A striped hatch in the track that rattles three times and then spins a full turn with a blade
+/// A hatch in the track that rattles three times and then spins a full turn with a blade
 /// across it: deadly only while it spins. The runner crosses while it rattles or rests.
 /// </summary>
 internal static class LukeSector
@@ -26,8 +26,8 @@ internal static class LukeSector
         var hatch = kit.Empty("Hatch", Vector3.Zero, trap.Transform);
         hatch.IsStatic = false;
         trap.upPart = [hatch.Transform];
-        TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Lid", new Vector3(0f, 0.015f, 0f), new Vector3(Diameter, 0.015f, Diameter), palette.Killer, hatch.Transform);
-        var blade = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Blade", new Vector3(0f, 0.2f, 0f), new Vector3(Diameter - 0.1f, 0.3f, 0.12f), palette.Killer, hatch.Transform);
+        var lid = TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Lid", new Vector3(0f, 0.015f, 0f), new Vector3(Diameter, 0.015f, Diameter), palette.Edge, hatch.Transform);
+        var blade = TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Blade", new Vector3(0f, 0.2f, 0f), new Vector3(Diameter - 0.1f, 0.3f, 0.12f), palette.Mover, hatch.Transform);
         blade.AddComponent<BoxCollider>(); // solid: it knocks a fallen runner about
         TrapSectorKit.Pusher(hatch);
 
@@ -39,6 +39,24 @@ internal static class LukeSector
         zone.IsTrigger = true;
         zone.Enabled = false;
         trap.killerCollider = zone;
+        Signals(kit, trap, lid, blade);
         return kit.Build();
+    }
+
+    /// <summary>
+    /// The zone that kills is invisible, so the hatch shows it: striped only while it spins, amber
+    /// through the third wobble, plain otherwise, with a signal at each side of the track before it.
+    /// </summary>
+    private static void Signals(TrackKit kit, TrapLuke trap, GameObject lid, GameObject blade)
+    {
+        var signals = trap.GameObject.AddComponent<HatchSignals>();
+        signals.trap = trap;
+        signals.parts = [lid.GetComponent<MeshRenderer>()!, blade.GetComponent<MeshRenderer>()!];
+        signals.plain = [kit.Palette.Edge, kit.Palette.Mover];
+        signals.striped = kit.Palette.Killer;
+        signals.caution = kit.Palette.Caution;
+        var z = -Diameter / 2f - 0.3f;
+        signals.signals = [TrapSectorKit.SignalPost(kit, "SignalLeft", new Vector3(-1.5f, 0f, z), trap.Transform),
+            TrapSectorKit.SignalPost(kit, "SignalRight", new Vector3(1.5f, 0f, z), trap.Transform)];
     }
 }

@@ -61,8 +61,64 @@ internal static class TrapSectorKit
     /// <summary>The name of a place where a runner naturally stops in front of danger: the entrance, and a safe spot inside some traps.</summary>
     public const string WaitingSpotName = "WaitingSpot";
 
-    /// <summary>A place to stop and watch, across the track at <paramref name="z"/>; the track shows it with a mark.</summary>
-    public static GameObject WaitingSpot(TrackKit kit, float z) => kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
+    /// <summary>The lanes of a three-runner race, where a pair of footprints shows each runner where to stand.</summary>
+    private static readonly float[] s_markedLanes = [-0.4f, 0f, 0.4f];
+
+    /// <summary>
+    /// A place to stop and watch, across the track at <paramref name="z"/>, painted so that a player
+    /// sees it: a bold line across the track and a pair of footprints on each lane just before it.
+    /// Only paint: no collider, no shadow.
+    /// </summary>
+    public static GameObject WaitingSpot(TrackKit kit, float z)
+    {
+        var spot = kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
+        Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, 0.006f, 0f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.012f, 0.24f), spot.Transform);
+        foreach (var lane in s_markedLanes)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                // Toes towards the trap; the right foot a little ahead, as a person stands ready to go.
+                var foot = new Vector3(lane + side * 0.085f, 0.006f, -0.45f + side * 0.03f);
+                Paint(kit, PrimitiveType.Cylinder, "Sole", foot, new Vector3(0.12f, 0.006f, 0.24f), spot.Transform);
+                Paint(kit, PrimitiveType.Cylinder, "Heel", foot + new Vector3(0f, 0f, -0.19f), new Vector3(0.09f, 0.006f, 0.11f), spot.Transform);
+            }
+        return spot;
+    }
+
+    private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent)
+    {
+        var part = kit.Part(shape, name, position, scale, kit.Palette.Mark, parent: parent);
+        part.GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    /// <summary>
+    /// A traffic signal on a post beside the track at <paramref name="position"/>: three lamps facing
+    /// the waiting runner, red over amber over green, showing green until something drives it.
+    /// </summary>
+    public static SignalLamps SignalPost(TrackKit kit, string name, Vector3 position, Transform parent)
+    {
+        var palette = kit.Palette;
+        var post = kit.Empty(name, position, parent).Transform;
+        kit.Part(PrimitiveType.Cube, "SignalPost", new Vector3(0f, SignalHeight / 2f, 0f), new Vector3(0.08f, SignalHeight, 0.08f), palette.Mark, parent: post);
+        var head = kit.Part(PrimitiveType.Cube, "SignalHead", new Vector3(0f, SignalHeight, 0f), new Vector3(0.4f, 1.02f, 0.18f), palette.Mark, parent: post);
+        var lamps = head.AddComponent<SignalLamps>();
+        (lamps.off, lamps.stopOn, lamps.waitOn, lamps.goOn) = (palette.LampOff, palette.LampStop, palette.LampWait, palette.LampGo);
+        lamps.stopLamp = Lamp(kit, 0.31f, post);
+        lamps.waitLamp = Lamp(kit, 0f, post);
+        lamps.goLamp = Lamp(kit, -0.31f, post);
+        lamps.Show(Signal.Go);
+        return lamps;
+    }
+
+    // High enough that a car driving past does not hide the lamps from the trap view.
+    private const float SignalHeight = 1.3f;
+
+    private static Renderer Lamp(TrackKit kit, float height, Transform post)
+    {
+        var lamp = kit.Part(PrimitiveType.Sphere, "Lamp", new Vector3(0f, SignalHeight + height, -0.09f), new Vector3(0.27f, 0.27f, 0.1f), kit.Palette.LampOff, parent: post);
+        var renderer = lamp.GetComponent<MeshRenderer>()!;
+        renderer.CastShadows = false;
+        return renderer;
+    }
 
     /// <summary>Where the sector hands the camera over to its own viewpoint and back.</summary>
     public const float ViewEntranceZ = 0.6f;

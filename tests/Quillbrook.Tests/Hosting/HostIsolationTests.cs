@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DataManagement;
+using Flowvane;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Tests.Hosting;
+
+/// <summary>A game's state lives and dies with its host: a later host sees none of it, and none of it stays reachable.</summary>
+public sealed class HostIsolationTests
+{
+    private sealed class Ticker : Behaviour
+    {
+        public static int Ticks;
+        public static int Rings;
+
+        protected override void Start()
+        {
+            StartCoroutine(Tick());
+            Invoke(nameof(Ring), 0.5f);
+        }
+
+        public void Ring() => Rings++;
+
+        private static IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_second_host_sees_nothing_of_a_disposed_one()
+    {
+        Guid unplayed;
+        using (var first = new HeadlessHost())
+        {
+            new GameObject("ticker").AddComponent<Ticker>();
+            unplayed = CTween.DoValue(1f, _ => { }).ID;
+            CameraShake.Kick(Vector3.UnitX, 5f);
+            first.Step();
+            Assert.True(CTween.GetTween(unplayed, out _));
+            Assert.True(CameraShake.IsKicking);
+        }
+        var ticks = Ticker.Ticks;
+
+        using var second = new HeadlessHost();
+        Assert.False(CTween.GetTween(unplayed, out _));
+        Assert.False(CameraShake.IsKicking);
+        Assert.Equal(0, second.ObjectCount);
+        second.RunFor(1.0);
+        Assert.Equal(ticks, Ticker.Ticks);
+        Assert.Equal(0, Ticker.Rings);
+        // The second game's clock started at its own start.
+        Assert.Equal(60, Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_raced_game_is_collectable_once_its_host_is_gone()
+    {
+        var (game, host) = RaceOnce(seed: 5);
+        // A later game in the same process, as a headless run plays one per race.
+        RaceOnce(seed: 6);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(game.IsAlive, "the first race's game is still reachable");
+        Assert.False(host.IsAlive, "the first race's host is still reachable");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Game, WeakReference Host) RaceOnce(int seed)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = seed });
+        GameScene.Build();
+        using (var session = new HeadlessRaces(host))
+            session.PlayRace();
+        Assert.True(PlayerDataManager.Data.currentStage > 0);
+        return (new WeakReference(GameManager.Instance.GameObject), new WeakReference(host));
+    }
+}
