@@ -52,7 +52,30 @@ public sealed class DangerSight
         axisX = new Vector3(m.M11, m.M12, m.M13) * e.X;
         axisY = new Vector3(m.M21, m.M22, m.M23) * e.Y;
         axisZ = new Vector3(m.M31, m.M32, m.M33) * e.Z;
+        if (mesh.Name is "Cylinder" or "Cone" or "Sphere" or "Capsule")
+            Steady(ref axisX, ref axisY, ref axisZ);
         return InView(centre, axisX, axisY, axisZ);
+    }
+
+    /// <summary>
+    /// A round part looks the same however it spins about its axis, so its box is laid the same
+    /// way every frame: a spinning wheel does not seem to grow and shrink as its corners turn.
+    /// </summary>
+    private static void Steady(ref Vector3 axisX, ref Vector3 axisY, ref Vector3 axisZ)
+    {
+        var radius = axisX.Length();
+        if (radius < 1e-5f || MathF.Abs(axisZ.Length() - radius) > 0.01f * radius)
+            return;
+        if (MathF.Abs(axisY.Length() - radius) <= 0.01f * radius)
+        {
+            (axisX, axisY, axisZ) = (Vector3.UnitX * radius, Vector3.UnitY * radius, Vector3.UnitZ * radius);
+            return;
+        }
+        var up = Vector3.Normalize(axisY);
+        var reference = MathF.Abs(up.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+        var across = Vector3.Normalize(reference - up * Vector3.Dot(reference, up));
+        axisX = across * radius;
+        axisZ = Vector3.Cross(up, across) * radius;
     }
 
     private static bool Striped(Renderer renderer)

@@ -25,6 +25,7 @@ public sealed class NovicePilot : IAutopilot
 
     private readonly ScriptedInput _input;
     private readonly DangerSight _sight = new();
+    private readonly StartReaction _start = new(0.25f, 0.6f);
     private readonly List<Trap> _traps = new();
     private readonly List<Transform> _spots = new();
     private Trap? _spotsOf;
@@ -52,6 +53,8 @@ public sealed class NovicePilot : IAutopilot
 
     private bool Decide()
     {
+        if (!_start.Started())
+            return false;
         var human = PlayerManager.Instance.humanPlayer is { } o && o.IsAlive() ? o.GetComponent<Player>() : null;
         if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
             return true;

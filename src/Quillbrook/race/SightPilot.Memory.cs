@@ -11,7 +11,7 @@ public sealed partial class SightPilot
     private const int MaxFrames = 60 * 14;
     private const float MinPeriod = 1f;
     /// <summary>Frames compared when looking for the repeat, and the spacing between them.</summary>
-    private const int MatchSamples = 30;
+    private const int MatchSamples = 20;
     private const int MatchSpacing = 3;
     private const float MatchTolerance = 0.03f;
     private const int SearchEvery = 6;

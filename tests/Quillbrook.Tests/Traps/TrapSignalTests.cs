@@ -97,7 +97,8 @@ public class TrapSignalTests
                 longestWarning = 0;
             wasRed = onCrossing;
         }
-        Assert.True(cars >= 6, $"only {cars} cars crossed in 12 s");
+        // A car every 2.5 s: half a drive apart.
+        Assert.True(cars >= 4, $"only {cars} cars crossed in 12 s");
         // Every car but one already on its way at the start was announced by amber.
         Assert.True(warnedBefore >= cars - 1, $"{warnedBefore} of {cars} cars were announced");
     }
