@@ -19,6 +19,29 @@ internal static partial class CommandLine
         return value;
     }
 
+    /// <summary>A switch is given alone; "true" and "false" are also taken, anything else is refused by name.</summary>
+    private static bool ParseSwitch(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return true;
+        var text = Token(result);
+        if (bool.TryParse(text, out var value))
+            return value;
+        result.AddError($"{OptionName(result)}: '{text}' is not allowed; give {OptionName(result)} alone (or {OptionName(result)}=true, {OptionName(result)}=false).");
+        return false;
+    }
+
+    /// <summary>One of an enumeration's names, in any case; the error lists them in lower case.</summary>
+    private static T ParseMode<T>(ArgumentResult result, T fallback) where T : struct, Enum
+    {
+        var text = Token(result);
+        if (!string.IsNullOrEmpty(text) && !char.IsAsciiDigit(text[0]) && text[0] != '-' && Enum.TryParse<T>(text, ignoreCase: true, out var value))
+            return value;
+        var names = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
+        result.AddError($"{OptionName(result)}: '{text}' is not a mode; give {string.Join(", ", names[..^1])} or {names[^1]}.");
+        return fallback;
+    }
+
     private static int? ParseSeed(ArgumentResult result)
     {
         var text = Token(result);
@@ -81,9 +104,15 @@ internal static partial class CommandLine
         if (Given(result, Window, out var size) && size is not null && !TryParseSize(size, out _, out _))
             result.AddError($"--window: '{size}' is not an allowed size; give WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}.");
         foreach (var option in new Option[] { Difficulty, Track })
-            if (result.GetResult(option) is { Implicit: false } && result.GetResult(Headless) is null)
+            if (result.GetResult(option) is { Implicit: false } && !(Given(result, Headless, out var headlessRun) && headlessRun))
                 result.AddError($"{option.Name}: only for headless races; add --headless or leave {option.Name} out.");
-        if (result.GetResult(Races) is { Implicit: false } && result.GetResult(Headless) is null)
+        // An empty folder is most often an unset shell variable: never let it mean the player's own folder.
+        if (Given(result, DataDir, out var dataDir) && string.IsNullOrWhiteSpace(dataDir))
+            result.AddError($"--data-dir: '{dataDir}' is not a folder; give a folder, or leave --data-dir out for the user's data folder.");
+        else if (result.GetResult(DataDir) is null && Environment.GetEnvironmentVariable(Quillbrook.Engine.Storage.DataDirEnvironmentVariable) is { } fromEnvironment
+            && string.IsNullOrWhiteSpace(fromEnvironment))
+            result.AddError($"{Quillbrook.Engine.Storage.DataDirEnvironmentVariable}: it is set but empty; give a folder, or unset it for the user's data folder.");
+        if (result.GetResult(Races) is { Implicit: false } && !(Given(result, Headless, out var headless) && headless))
             result.AddError("--races: races are played only with --headless; add --headless or leave --races out.");
 
         var shotsParsed = Given(result, Screenshot, out var paths);

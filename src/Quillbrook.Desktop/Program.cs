@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         return CommandLine.Run(args, result =>
         {
             var seed = result.GetValue(CommandLine.Seed);

@@ -19,6 +19,13 @@ public class CommandLineTests
         { ["--frames", "900", "--screenshot", Path.Combine(Path.GetTempPath(), "q-late.png"), "--at", "950"], "--at: frame 950 is past the last frame; give a frame from 1 to 900 (--frames 900)." },
         { ["--screenshot", Path.Combine(Path.GetTempPath(), "q-zero.png"), "--at", "0"], "--at: '0' is not a frame number; give a whole number of 1 or more." },
         { ["--at", "5"], "--at: 1 frame(s) for 0 --screenshot path(s)" },
+        { ["--headless", "--data-dir", ""], "--data-dir: '' is not a folder" },
+        { ["--headless", "--data-dir", " "], "--data-dir: ' ' is not a folder" },
+        { ["--aa", "bogus"], "--aa: 'bogus' is not a mode; give auto, msaa, fxaa or off." },
+        { ["--headless", "--autopilot", "bogus"], "--autopilot: 'bogus' is not a mode; give replay, hold or sight." },
+        { ["--headless", "--mute=yes"], "--mute: 'yes' is not allowed; give --mute alone" },
+        { ["--headless", "--report", "yes"], "--report: 'yes' is not allowed" },
+        { ["--headless=false", "--races", "1"], "--races: races are played only with --headless" },
     };
 
     [Theory]
@@ -36,6 +43,36 @@ public class CommandLineTests
         Assert.StartsWith("[error] ", line);
         Assert.Contains(message, line);
         Assert.DoesNotContain("System.", line);
+    }
+
+    [Theory]
+    [InlineData("--autopilot", "HOLD")]
+    [InlineData("--mute=false", null)]
+    [InlineData("--report=true", null)]
+    public void Modes_in_any_case_and_switches_with_true_or_false_are_taken(string option, string? value)
+    {
+        var error = new StringWriter();
+        string[] args = value is null ? ["--headless", option] : ["--headless", option, value];
+
+        Assert.Equal(0, CommandLine.Run(args, _ => 0, error));
+        Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void An_empty_data_folder_variable_is_refused_rather_than_meaning_the_players_own_folder()
+    {
+        var before = Environment.GetEnvironmentVariable(Quillbrook.Engine.Storage.DataDirEnvironmentVariable);
+        Environment.SetEnvironmentVariable(Quillbrook.Engine.Storage.DataDirEnvironmentVariable, " ");
+        try
+        {
+            var error = new StringWriter();
+            Assert.Equal(2, CommandLine.Run(["--headless"], _ => 0, error));
+            Assert.Contains("QUILLBROOK_DATA_DIR: it is set but empty", error.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Quillbrook.Engine.Storage.DataDirEnvironmentVariable, before);
+        }
     }
 
     [Fact]

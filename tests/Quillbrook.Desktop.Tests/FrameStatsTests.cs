@@ -11,15 +11,17 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(paced);
         // A level build: slow, allocating, late; none of it belongs to the race figures.
-        stats.Add(workMs: 45, intervalMs: 45, simulationMs: 30, allocatedBytes: 8192, drawCalls: 5, raceFrame: false, missed: true);
+        stats.Add(workMs: 45, intervalMs: 45, simulationMs: 30, processorMs: 200, allocatedBytes: 8192, drawCalls: 5, raceFrame: false, missed: true);
         for (var i = 0; i < 99; i++)
-            stats.Add(5, 1000.0 / 60, 0.3, 0, 40, raceFrame: true, missed: false);
-        stats.Add(20, 20, 0.3, 64, 40, raceFrame: true, missed: true);
+            stats.Add(5, 1000.0 / 60, 0.3, 30, 0, 40, raceFrame: true, missed: false);
+        stats.Add(20, 20, 0.3, 60, 64, 40, raceFrame: true, missed: true);
 
         var line = stats.Summary();
 
         Assert.StartsWith("frames=101 race_frames=100 ", line);
         Assert.Contains(" max_ms=20.00 ", line);
+        // Processor time of all threads, wait included: the rasteriser works while the pacer sleeps.
+        Assert.Contains(" cpu_ms=30.30 ", line);
         Assert.Contains(" allocating_frames=1 ", line);
         Assert.Contains(" other_alloc_kb=8 ", line);
         Assert.Contains(" draw_calls=40", line);
@@ -32,7 +34,7 @@ public class FrameStatsTests
 
     private static FrameStats AddOne(FrameStats stats)
     {
-        stats.Add(16, 16, 1, 0, 3, raceFrame: false, missed: false);
+        stats.Add(16, 16, 1, 16, 0, 3, raceFrame: false, missed: false);
         return stats;
     }
 }

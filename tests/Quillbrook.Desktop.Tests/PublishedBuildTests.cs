@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Formats.Tar;
+using System.IO.Compression;
 using System.Xml.Linq;
 
 namespace Quillbrook.Desktop.Tests;
@@ -37,6 +39,28 @@ public sealed class PublishedBuildTests
         Assert.Contains("-" + BuildVersion() + "-", Path.GetFileName(Path.TrimEndingDirectorySeparator(Published!)), StringComparison.Ordinal);
     }
 
+    /// <summary>What each archive must hold, below its top folder; the program must be executable where that matters.</summary>
+    [SkippableTheory]
+    [InlineData("linux-x64", "tar.gz", "Quillbrook", "libraylib.so", "quillbrook.desktop quillbrook.png install-menu-entry.sh")]
+    [InlineData("win-x64", "zip", "Quillbrook.exe", "raylib.dll", "")]
+    [InlineData("osx-arm64", "tar.gz", "Quillbrook.app/Contents/MacOS/Quillbrook", "Quillbrook.app/Contents/MacOS/libraylib.dylib", "Quillbrook.app/Contents/Info.plist Quillbrook.app/Contents/Resources/Quillbrook.icns")]
+    [InlineData("osx-x64", "tar.gz", "Quillbrook.app/Contents/MacOS/Quillbrook", "Quillbrook.app/Contents/MacOS/libraylib.dylib", "Quillbrook.app/Contents/Info.plist Quillbrook.app/Contents/Resources/Quillbrook.icns")]
+    public void Every_release_archive_holds_the_program_its_library_font_texts_and_licences(string rid, string kind, string program, string library, string extras)
+    {
+        SkipUnlessPublished();
+        var top = $"Quillbrook-{BuildVersion()}-{rid}/";
+        var archive = Path.Combine(RepositoryRoot(), "artifacts", $"Quillbrook-{BuildVersion()}-{rid}.{kind}");
+        var entries = kind == "zip" ? ZipEntries(archive) : TarEntries(archive);
+
+        var font = Path.Combine(Path.GetDirectoryName(program) ?? "", "DejaVuSans-Bold.ttf").Replace('\\', '/');
+        string[] licences = ["Quillbrook", "raylib", "Raylib-cs", "Jitter2", "DejaVu-fonts", "dotnet"];
+        foreach (var needed in new[] { program, library, font, "HOW-TO-PLAY.txt" }
+                     .Concat(licences.Select(l => $"licenses/{l}.txt")).Concat(extras.Split(' ', StringSplitOptions.RemoveEmptyEntries)))
+            Assert.True(entries.ContainsKey(top + needed), $"{Path.GetFileName(archive)} holds no {needed}.");
+        if (kind == "tar.gz")
+            Assert.True(entries[top + program].HasFlag(UnixFileMode.UserExecute), $"{program} is not executable in {Path.GetFileName(archive)}.");
+    }
+
     [SkippableFact]
     public void Published_window_started_elsewhere_shows_the_menu_and_writes_only_to_its_data_folder()
     {
@@ -55,7 +79,7 @@ public sealed class PublishedBuildTests
         Assert.True(menu.DistinctColours() > 50, "The published window's frame is blank or of one colour.");
         WindowPlayTests.FindStartButton(menu);
         var log = File.ReadAllLines(Path.Combine(folders.Data, "quillbrook.log"));
-        Assert.Equal($"[info] Quillbrook {BuildVersion()} (linux-x64)", log[0]);
+        Assert.Equal($"[info] Quillbrook {BuildVersion()} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})", log[0]);
         Assert.DoesNotContain(log, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Empty(Directory.EnumerateFileSystemEntries(folders.WorkingDirectory));
         Assert.Equal(programFiles, Snapshot(Published!));
@@ -118,12 +142,32 @@ public sealed class PublishedBuildTests
         run.Error.Split('\n').Concat(run.Output.Split('\n')).Where(l => l.Contains("[error]", StringComparison.Ordinal)).ToArray();
 
     /// <summary>The version in the repository's build properties, the one place it is set.</summary>
-    private static string BuildVersion()
+    private static string BuildVersion() =>
+        XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props")).Descendants("Version").First().Value.Trim();
+
+    private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Quillbrook.slnx")))
-                return XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props")).Descendants("Version").First().Value.Trim();
+                return dir.FullName;
         throw new InvalidOperationException("The repository root was not found above the test build.");
+    }
+
+    private static Dictionary<string, UnixFileMode> ZipEntries(string archive)
+    {
+        using var zip = ZipFile.OpenRead(archive);
+        return zip.Entries.ToDictionary(e => e.FullName, _ => UnixFileMode.None);
+    }
+
+    private static Dictionary<string, UnixFileMode> TarEntries(string archive)
+    {
+        var entries = new Dictionary<string, UnixFileMode>();
+        using var file = File.OpenRead(archive);
+        using var gzip = new GZipStream(file, CompressionMode.Decompress);
+        using var tar = new TarReader(gzip);
+        while (tar.GetNextEntry() is { } entry)
+            entries[entry.Name] = entry.Mode;
+        return entries;
     }
 
     private static string[] Snapshot(string folder) =>

@@ -8,7 +8,8 @@ namespace Quillbrook.Desktop.Tests;
 /// <summary>
 /// Plays the real window under a virtual X server with real X pointer and key events: clicks Start,
 /// waits for the countdown, holds the button, pauses with Esc and resumes, goes back to the menu
-/// and toggles full screen, and checks the log and the frames. CI turns it on
+/// and toggles full screen, switches full screen off and turns the volume down on the settings
+/// screen, quits with Esc and Quit, and checks the log and the frames. CI turns it on
 /// (QUILLBROOK_WINDOW_TEST=1) after installing Xvfb, xdotool and a font; screenshots are kept in
 /// QUILLBROOK_ARTIFACTS.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed partial class WindowPlayTests
 
         // Frames run capped at 60 per second (no --stats), so frame numbers stand for real time on any machine.
         var shots = new (string Name, int Frame)[] { ("menu", 30), ("loading", 130), ("countdown", 260), ("race", 620), ("race-later", 860) };
-        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "2400" };
+        var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Quillbrook.Desktop.dll"), "--window", $"{Width}x{Height}", "--data-dir", dataDir, "--seed", "5", "--frames", "4800" };
         foreach (var (name, frame) in shots)
             args.AddRange(["--screenshot", Path.Combine(artefacts, name + ".png"), "--at", frame.ToString(CultureInfo.InvariantCulture)]);
 
@@ -63,7 +64,8 @@ public sealed partial class WindowPlayTests
             // The frames asked for by number are all in the window's own size.
             WaitForLine(lines, l => l.Contains("race-later.png", StringComparison.Ordinal), TimeSpan.FromSeconds(90));
             BackToMenuAndFullScreen(display, window, lines, artefacts);
-            Assert.True(game.WaitForExit(120_000), "The program did not quit after its frame count.");
+            SettingsThenQuit(display, window, lines, artefacts);
+            Assert.True(game.WaitForExit(60_000), "The program did not quit after Quit.");
             game.WaitForExit();
         }
         finally
@@ -145,6 +147,45 @@ public sealed partial class WindowPlayTests
         Assert.InRange(start.Y, full.Height / 2, full.Height - 1);
     }
 
+    /// <summary>
+    /// In full screen: SETTINGS (the blue pill at the top right), the full-screen switch back to a
+    /// window, a click a quarter along the volume slider, Esc to close; then Esc asks "Quit?" and QUIT quits.
+    /// </summary>
+    private static void SettingsThenQuit(VirtualDisplay display, string window, ConcurrentQueue<string> lines, string artefacts)
+    {
+        var full = TakeScreen(display, lines, artefacts, "fullscreen-menu");
+        var factor = full.Width / VirtualDisplay.ScreenWidth;
+        var pill = full.Centroid((x, y, c) => x > full.Width * 0.6 && y < full.Height / 10 && c.B - c.R > 150 && c.G > 100 && c.G < 170);
+        Assert.True(pill.HasValue, "No settings button at the top right of the menu.");
+        Click(display, window, (pill.Value.X / factor, pill.Value.Y / factor));
+        WaitForLine(lines, l => l.Contains("Settings opened", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+        TakeScreen(display, lines, artefacts, "settings");
+
+        Click(display, window, OnSettingsCard(VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight, 260f, -115f));
+        WaitForLine(lines, l => l.Contains($"Window {Width}x{Height}", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+        Thread.Sleep(500);
+        Click(display, window, OnSettingsCard(Width, Height, -185f, -272f));
+        Thread.Sleep(500);
+        display.XDo("key", "Escape");
+        var closed = WaitForLine(lines, l => l.Contains("Settings closed", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+        Assert.Contains("full_screen = off", closed);
+        var volume = double.Parse(VolumePattern().Match(closed).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(volume, 0.15, 0.35);
+
+        display.XDo("key", "Escape");
+        WaitForLine(lines, l => l.EndsWith("Quit?", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+        TakeScreen(display, lines, artefacts, "quit-prompt");
+        Click(display, window, OnSettingsCard(Width, Height, 0f, 25f));
+        WaitForLine(lines, l => l.Contains("Quit asked for", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+    }
+
+    /// <summary>A point given in layout units from the middle of the screen (where the cards sit), in the pixels of a window of this size.</summary>
+    private static (int X, int Y) OnSettingsCard(int width, int height, float x, float y)
+    {
+        var scale = Math.Min(width / 1080f, height / 1920f);
+        return ((int)(width / 2f + x * scale), (int)(height / 2f + y * scale));
+    }
+
     private static byte Max((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B));
 
     private static void Click(VirtualDisplay display, string window, (int X, int Y) at)
@@ -196,6 +237,9 @@ public sealed partial class WindowPlayTests
 
     [GeneratedRegex(@"Resumed at ([0-9.]+) s, runner at ([0-9.]+) m")]
     private static partial Regex ResumedPattern();
+
+    [GeneratedRegex(@"effects_volume = ([0-9.]+)")]
+    private static partial Regex VolumePattern();
 
     [GeneratedRegex(@"Screenshot written: (.*screenshot-?[0-9]+\.png)")]
     private static partial Regex KeyShotPattern();

@@ -84,7 +84,7 @@ internal sealed class ReleaseBuilder(string repository, string version, string f
         Directory.CreateDirectory(licences);
         foreach (var licence in Directory.GetFiles(Path.Combine(Package, "licenses")))
             WriteText(platform, Path.Combine(licences, Path.GetFileName(licence)), File.ReadAllText(licence));
-        WriteText(platform, Path.Combine(licences, "dotnet.txt"), DotnetLicence());
+        WriteText(platform, Path.Combine(licences, "dotnet.txt"), DotnetLicence(platform));
 
         var icon = File.ReadAllBytes(Path.Combine(repository, "src", "Quillbrook.Desktop", "icon.png"));
         if (platform.IsLinux)
@@ -107,14 +107,19 @@ internal sealed class ReleaseBuilder(string repository, string version, string f
         .Replace("{datafolder}", "    " + platform.DataFolder, StringComparison.Ordinal);
 
     /// <summary>The runtime and the framework libraries inside the program come with the .NET licence and its notices.</summary>
-    private static string DotnetLicence()
+    private static string DotnetLicence(Platform platform)
     {
-        // The root of the dotnet install running this tool holds them.
+        // The runtime pack the publish bundled, else the dotnet install running this tool.
+        var packages = Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } set
+            ? set
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
+        var pack = Path.Combine(packages, "microsoft.netcore.app.runtime." + platform.Rid, Environment.Version.ToString());
         var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
-        var licence = Path.Combine(root, "LICENSE.txt");
-        var notices = Path.Combine(root, "ThirdPartyNotices.txt");
+        var (licence, notices) = File.Exists(Path.Combine(pack, "LICENSE.TXT"))
+            ? (Path.Combine(pack, "LICENSE.TXT"), Path.Combine(pack, "THIRD-PARTY-NOTICES.TXT"))
+            : (Path.Combine(root, "LICENSE.txt"), Path.Combine(root, "ThirdPartyNotices.txt"));
         if (!File.Exists(licence) || !File.Exists(notices))
-            throw new InvalidOperationException($"The .NET licence texts were not found in {root}.");
+            throw new InvalidOperationException($"The .NET licence texts were found neither in {pack} nor in {root}.");
         return ".NET runtime and libraries (inside the program: the runtime, System.CommandLine, System.Formats.Nrbf)\n"
             + "https://github.com/dotnet/dotnet\n\n" + File.ReadAllText(licence) + "\n\n----- Third-party notices of .NET -----\n\n" + File.ReadAllText(notices);
     }

@@ -15,7 +15,10 @@ namespace Quillbrook.Benchmarks.Hitch;
 /// process must be run for each measurement, so this is a plain program mode, not a benchmark:
 /// <c>dotnet run -c Release --project bench/Quillbrook.Benchmarks -- hitch [races] [seed] [--jit]</c>.
 /// Prints the slowest frames of each race with what happened in them (with <c>--jit</c> also the
-/// methods compiled on the game's thread), and the ratio of the first race's slowest frame to the fifth's.
+/// methods compiled on the game's thread), and the ratio of the first race's slowest frame to the
+/// median of the later races' slowest frames (one later race alone varies too much to compare with).
+/// The project's runtime settings hold however the program starts, so the built benchmark
+/// (<c>dotnet Quillbrook.Benchmarks.dll hitch</c>) measures what a player's start meets.
 /// </summary>
 public static class FirstRaceHitch
 {
@@ -25,7 +28,7 @@ public static class FirstRaceHitch
 
     public static int Run(string[] args)
     {
-        var races = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var races = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         using var jit = args.Contains(JitLog.Option) ? new JitLog() : null;
         using var host = new HeadlessHost(new HostOptions { Seed = seed });
@@ -68,9 +71,18 @@ public static class FirstRaceHitch
             Console.WriteLine(FormattableString.Invariant(
                 $"race {r + 1}: level {level}, {count} race frames, human deaths {daring.HumanDeaths}, human finished {human.isFinished}, tap to GO {loading:F0} ms, mean frame {mean * 1000:F0} µs, slowest frame {slowest[r]:F2} ms ({worst})"));
         }
-        if (races >= 5)
-            Console.WriteLine(FormattableString.Invariant($"first race's slowest frame / fifth's: {slowest[0] / slowest[4]:F2}"));
+        if (races >= 2)
+            Console.WriteLine(FormattableString.Invariant(
+                $"first race's slowest frame / median of races 2-{races}: {slowest[0] / Median(slowest.AsSpan(1)):F2}"));
         return 0;
+    }
+
+    private static double Median(ReadOnlySpan<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public abstract class CTweenView<T> : Behaviour
         }
     }
 
+    // Whether the view's tween is running; building it when there is none, as every read of the view's tween does.
+    private bool IsTweening => CurrentTween.IsTweening;
+
     public void Play() => CurrentTween.Play();
 
     /// <summary>A new tween moving the view's object over <paramref name="time"/> seconds (the view's time when none or 0).</summary>

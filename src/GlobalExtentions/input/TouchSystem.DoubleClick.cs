@@ -4,8 +4,9 @@ namespace GlobalExtentions;
 
 /// <summary>
 /// Two short presses (each no longer than the break delay) make a double click when the second
-/// begins within the break delay of the first one's release. A long press clears the count;
-/// refused presses and hard resets are no presses and count nothing.
+/// begins within the break delay of the first one's release. A long press clears the count. Every reset
+/// counts as the end of a press: a refused press that resets itself counts as a short one, and a
+/// hard reset (two resets) counts two.
 /// </summary>
 public sealed partial class TouchSystem
 {
@@ -13,27 +14,10 @@ public sealed partial class TouchSystem
     private float SinceLastClick;
 
     /// <summary>Ends the press; a short one counts toward a double click, which this call may raise.</summary>
-    public void Reset() => Reset(countPress: true);
-
-    /// <summary>Forgets the press and any pending half of a double click.</summary>
-    public void HardReset()
-    {
-        Reset(countPress: false);
-        ClickCount = 0;
-    }
-
-    /// <summary>Counts a press of <paramref name="pressure_time"/> seconds if it is short enough; true once two are counted.</summary>
-    public bool DoubleClickCheck(float pressure_time, float click_time)
-    {
-        if (pressure_time <= click_time)
-            ClickCount += 1;
-        return ClickCount > 1;
-    }
-
-    private void Reset(bool countPress)
+    public void Reset()
     {
         CurrentState = State.Null;
-        if (countPress && BreakDelay is { } delay)
+        if (BreakDelay is { } delay)
         {
             if (ClickCount > 0 && SinceLastClick > delay)
                 ClickCount = 0;
@@ -47,5 +31,20 @@ public sealed partial class TouchSystem
         Pressed = Breaked = Moved = BlockedByUI = IsPaused = false;
         Upped = null;
         PressedTime = 0f;
+    }
+
+    /// <summary>Two resets in a row: the second always counts a short press, so it may raise a double click.</summary>
+    public void HardReset()
+    {
+        Reset();
+        Reset();
+    }
+
+    /// <summary>Counts a press of <paramref name="pressure_time"/> seconds if it is short enough; true once two are counted.</summary>
+    public bool DoubleClickCheck(float pressure_time, float click_time)
+    {
+        if (pressure_time <= click_time)
+            ClickCount += 1;
+        return ClickCount > 1;
     }
 }

@@ -12,20 +12,17 @@ public sealed partial class TouchSystem
         if (!Pressed)
         {
             SinceLastClick += Time.DeltaTime;
+            // The fingers of a press reset mid-way: a new press waits until the owner has seen them
+            // all lifted (ValidateTouchesCount with no touch left).
             if (LastTouchesCount != 0)
-            {
-                // The fingers of a press reset mid-way: a new press waits until they are all lifted.
-                if (Input.TouchCount == 0)
-                    LastTouchesCount = 0;
                 return true;
-            }
             if (!TouchBegan())
                 return true;
             var centre = TouchPosition;
             if (IsRefused(centre))
             {
                 BlockedByUI = true;
-                return Finish(countPress: false);
+                return Finish();
             }
             Pressed = true;
             CurrentState = State.Start;
@@ -70,12 +67,12 @@ public sealed partial class TouchSystem
         return false;
     }
 
-    /// <summary>The UI is probed at the touch centre, where the press is.</summary>
+    /// <summary>The UI is probed at the mouse pointer, as the mouse recogniser probes it; the callback gets the touch centre.</summary>
     private bool IsRefused(Vector3 centre)
     {
         if (BlockUIMatch is null)
             return false;
-        var result = UIProbe.BlockUIRaycastLayer(centre, BlockUIMatch, out var element);
+        var result = UIProbe.BlockUIRaycastLayer(ScreenSpace.FromEngine(Input.MousePosition), BlockUIMatch, out var element);
         if (result == UIProbe.Result.Blocked)
             OnUIRaycast(centre, element!);
         return result != UIProbe.Result.Clear;
@@ -131,14 +128,14 @@ public sealed partial class TouchSystem
         if (!Breaked)
             OnClick(centre);
         OnUp(centre);
-        return Finish(countPress: true);
+        return Finish();
     }
 
-    private bool Finish(bool countPress)
+    private bool Finish()
     {
         if (!AutoReset)
             return false;
-        Reset(countPress);
+        Reset();
         return true;
     }
 }

@@ -52,8 +52,12 @@ internal sealed class FxaaTarget : IDisposable
         Rl.Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Brings the scene into the window, through the filter when <paramref name="filter"/>, and leaves the window bound.</summary>
-    public void End(bool filter)
+    /// <summary>
+    /// Brings the scene into the window, through the filter when <paramref name="filter"/>, and leaves
+    /// the window bound. <paramref name="overBackdrop"/>: the scene was drawn over a transparent clear
+    /// and is laid over what the window holds (its colours are premultiplied by their coverage).
+    /// </summary>
+    public void End(bool filter, bool overBackdrop)
     {
         if (_target.Id == 0)
             return;
@@ -70,10 +74,17 @@ internal sealed class FxaaTarget : IDisposable
         _filteredAhead = false;
         Rl.Rlgl.DisableFramebuffer();
         Rl.Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
+        if (overBackdrop)
+        {
+            Rl.Rlgl.EnableColorBlend();
+            Rl.Raylib.BeginBlendMode(Rl.BlendMode.AlphaPremultiply);
+        }
         if (filter && !Scaled)
             Filter(source);
         else
             Stretch(source);
+        if (overBackdrop)
+            Rl.Raylib.EndBlendMode();
         Rl.Rlgl.EnableColorBlend();
     }
 

@@ -29,7 +29,7 @@ internal sealed partial class SceneRenderer
         // Sorting the span with a cached comparison allocates nothing, unlike List.Sort with a comparer.
         CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
         Rl.Rlgl.DisableDepthMask();
-        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
+        SceneBlend.Begin();
         foreach (var (index, _) in _transparent)
         {
             FaceCulling.InsidesOnly();
@@ -37,7 +37,7 @@ internal sealed partial class SceneRenderer
             FaceCulling.OutsidesOnly();
             DrawLit(_items[index], shadows);
         }
-        Rl.Raylib.EndBlendMode();
+        SceneBlend.End();
         Rl.Rlgl.EnableDepthMask();
     }
 }

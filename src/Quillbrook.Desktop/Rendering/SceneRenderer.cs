@@ -229,6 +229,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var eye = MirrorPoint(cameraPosition);
         // The faces are picked by where the eye is, not by their winding.
         Rl.Rlgl.DisableBackfaceCulling();
+        SceneBlend.Begin();
         foreach (var ps in RenderScene.ParticleSystems)
         {
             if (!ps.GameObject.ActiveInHierarchy || ps.ParticleCount == 0)
@@ -243,6 +244,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawCalls++;
         }
         Rl.Rlgl.DrawRenderBatchActive();
+        SceneBlend.End();
         FaceCulling.OutsidesOnly();
     }
 

@@ -14,11 +14,12 @@ internal enum AntiAliasing
 /// Where the sky, the backdrop canvases and the 3D scene are drawn before the overlay UI: a
 /// multisampled target, a filtered one, or the window itself. On a software renderer the scene's
 /// texture holds at most <see cref="RenderScale.PixelBudget"/> pixels, so a big window costs about
-/// what the default one does; the overlay stays at the window's full size and sharp.
+/// what the default one does; the UI stays at the window's full size and sharp.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
-    private readonly AntiAliasing _mode;
+    private readonly AntiAliasing _chosen;
+    private AntiAliasing _mode;
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
     private readonly bool _budgeted;
@@ -26,15 +27,21 @@ internal sealed class SceneTarget : IDisposable
     private AntiAliasing _current = AntiAliasing.Off;
     // No filter, but a scene smaller than the window: drawn through the texture all the same.
     private bool _plainScaled;
-    // The window size the scene in the target was drawn for.
-    private (int Width, int Height) _drawnFor;
 
     // Measured under the software renderer: four samples cost about twice what the filter costs,
     // roughly doubling the frame at the default window size.
     public SceneTarget(AntiAliasing mode)
     {
         _budgeted = _msaa.OnSoftwareRenderer;
-        _mode = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+        _chosen = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
+        _mode = _chosen;
+    }
+
+    /// <summary>Off leaves the edges rough; on smooths them the way the command line chose (the next scene drawn follows).</summary>
+    public bool Smoothed
+    {
+        get => _mode != AntiAliasing.Off;
+        set => _mode = value ? _chosen : AntiAliasing.Off;
     }
 
     /// <summary>The framebuffer to draw the scene into this frame (0: the window).</summary>
@@ -45,16 +52,9 @@ internal sealed class SceneTarget : IDisposable
         _ => _plainScaled ? _fxaa.Framebuffer : 0,
     };
 
-    /// <summary>
-    /// Whether the target holds a scene drawn for a window of this size that can still be brought in:
-    /// a scene drawn into the window itself is gone with the swap.
-    /// </summary>
-    public bool Holds(int width, int height) => Framebuffer != 0 && _drawnFor == (width, height);
-
     /// <summary>Binds the target for a window of this size; returns the size the scene is drawn at.</summary>
     public (int Width, int Height) Begin(int width, int height)
     {
-        _drawnFor = (width, height);
         _current = _mode;
         if (_current == AntiAliasing.Msaa && !_msaa.Begin(width, height))
             _current = AntiAliasing.Fxaa;
@@ -68,13 +68,16 @@ internal sealed class SceneTarget : IDisposable
         return _fxaa.Size;
     }
 
-    /// <summary>Brings the scene into the window, which stays bound for the overlay.</summary>
-    public void End()
+    /// <summary>
+    /// Brings the scene into the window, which stays bound for the overlay; <paramref name="overBackdrop"/>
+    /// lays a scene drawn over a transparent clear over what the window holds.
+    /// </summary>
+    public void End(bool overBackdrop)
     {
         if (_current == AntiAliasing.Msaa)
             _msaa.End();
         else if (_current == AntiAliasing.Fxaa || _plainScaled)
-            _fxaa.End(filter: _current == AntiAliasing.Fxaa);
+            _fxaa.End(filter: _current == AntiAliasing.Fxaa, overBackdrop);
     }
 
     /// <summary>

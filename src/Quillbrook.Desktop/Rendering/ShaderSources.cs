@@ -176,6 +176,7 @@ internal static class ShaderSources
     /// the edge's direction. The pixel and its four diagonal neighbours are read as whole texels
     /// (a software renderer runs both sides of a branch, so every fetch counts on every pixel and a
     /// plain texel read costs a quarter of a filtered one); only the four blends along the edge filter.
+    /// Alpha is blended with the colour, so a scene drawn over a transparent clear keeps its coverage.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -189,27 +190,27 @@ internal static class ShaderSources
             vec2 uv = fragTexCoord;
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 p = min(ivec2(uv * vec2(last + 1)), last);
-            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec4 m = texelFetch(texture0, p, 0);
             float lumaNW = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, toLuma);
             float lumaNE = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, toLuma);
             float lumaSW = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, toLuma);
             float lumaSE = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, toLuma);
-            float lumaM = dot(m, toLuma);
+            float lumaM = dot(m.rgb, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
             {
-                finalColor = vec4(m, 1.0);
+                finalColor = m;
                 return;
             }
             vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
             float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lumaB = dot(b, toLuma);
-            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, 1.0);
+            vec4 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)) + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)));
+            vec4 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
+            float lumaB = dot(b.rgb, toLuma);
+            finalColor = (lumaB < lumaMin || lumaB > lumaMax) ? a : b;
         }
         """;
 }

@@ -54,11 +54,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether <see cref="Draw"/> with camera-space canvases would draw any.</summary>
     public bool HasCameraSpaceCanvas()
     {
         Canvas.GetCanvasesInDrawOrder(_canvases);
         foreach (var canvas in _canvases)
-            if (canvas.IsActiveAndEnabled && canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera.IsAlive())
+            if (canvas.IsActiveAndEnabled && canvas.RenderMode == RenderMode.ScreenSpaceCamera)
                 return true;
         return false;
     }

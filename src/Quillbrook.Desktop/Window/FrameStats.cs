@@ -14,6 +14,7 @@ internal sealed class FrameStats
     private int _frames;
     private double _raceSeconds;
     private double _simulationMs;
+    private double _processorMs;
     private long _drawCalls;
     private long _raceAllocated;
     private int _allocatingFrames;
@@ -28,10 +29,11 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One frame: the time it worked (without any wait for the frame cap), the time from its start to the
-    /// next frame's start, the part spent in the game's simulation, the bytes it allocated, its draw calls,
-    /// whether it was a race frame and whether it missed its deadline.
+    /// next frame's start, the part spent in the game's simulation, the processor time of all the
+    /// process's threads over that interval, the bytes it allocated, its draw calls, whether it was a
+    /// race frame and whether it missed its deadline.
     /// </summary>
-    public void Add(double workMs, double intervalMs, double simulationMs, long allocatedBytes, int drawCalls, bool raceFrame, bool missed)
+    public void Add(double workMs, double intervalMs, double simulationMs, double processorMs, long allocatedBytes, int drawCalls, bool raceFrame, bool missed)
     {
         _frames++;
         if (!raceFrame)
@@ -42,6 +44,7 @@ internal sealed class FrameStats
         _workMs.Add(workMs);
         _raceSeconds += intervalMs / 1000.0;
         _simulationMs += simulationMs;
+        _processorMs += processorMs;
         _drawCalls += drawCalls;
         _raceAllocated += allocatedBytes;
         if (allocatedBytes > 0)
@@ -52,7 +55,7 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One line: frames drawn, race frames, race fps, mean, 99th-percentile and slowest race frame,
-    /// missed deadlines (paced runs), mean simulation time, mean bytes allocated per race frame and how
+    /// missed deadlines (paced runs), processor time per race frame (all threads), mean simulation time, mean bytes allocated per race frame and how
     /// many race frames allocated, kilobytes allocated outside races (menu, loading, level builds), and
     /// draw calls per race frame.
     /// </summary>
@@ -68,6 +71,6 @@ internal sealed class FrameStats
         var fps = _raceSeconds > 0 ? n / _raceSeconds : 0;
         var missed = _paced ? string.Create(CultureInfo.InvariantCulture, $" missed={_missed}") : "";
         return line + string.Create(CultureInfo.InvariantCulture,
-            $" fps={fps:F1} mean_ms={_workMs.Average():F2} p99_ms={p99:F2} max_ms={sorted[^1]:F2}{missed} sim_ms={_simulationMs / n:F2} alloc_bytes={_raceAllocated / (double)n:F0} allocating_frames={_allocatingFrames} other_alloc_kb={_otherAllocated / 1024} draw_calls={_drawCalls / (double)n:F0}");
+            $" fps={fps:F1} mean_ms={_workMs.Average():F2} p99_ms={p99:F2} max_ms={sorted[^1]:F2}{missed} cpu_ms={_processorMs / n:F2} sim_ms={_simulationMs / n:F2} alloc_bytes={_raceAllocated / (double)n:F0} allocating_frames={_allocatingFrames} other_alloc_kb={_otherAllocated / 1024} draw_calls={_drawCalls / (double)n:F0}");
     }
 }

@@ -8,6 +8,18 @@ internal static partial class WindowGame
     private static int s_windowedWidth;
     private static int s_windowedHeight;
 
+    /// <summary>What the game's settings asked for this frame: full screen or a window, and whether edges are smoothed.</summary>
+    private static void FollowSettings(WindowDrawing draw)
+    {
+        if (Screen.FullScreenRequest is { } wanted)
+        {
+            Screen.FullScreenRequest = null;
+            if (wanted != Rl.Raylib.IsWindowFullscreen())
+                ToggleFullScreen();
+        }
+        draw.Smoothed = RenderSettings.AntiAliasing;
+    }
+
     /// <summary>
     /// Full screen at the monitor's own resolution, so the scene and the UI fill it; back in a
     /// window, the size it had before.

@@ -1,8 +1,10 @@
 namespace Quillbrook.Engine;
 
 /// <summary>
-/// The host for tests and headless runs: a fixed frame time (1/60 s unless told otherwise) and
-/// scripted input. Without a data folder it uses a fresh temporary one and removes it on dispose.
+/// The host for tests, benchmarks and headless runs: a fixed frame time (1/60 s unless told
+/// otherwise) and scripted input. Without a data folder of its own it uses a fresh temporary one and
+/// removes it on dispose; the player's folder (also when the environment names one) is used only
+/// when it is passed in, so a test or a benchmark never reads or writes the player's progress.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -56,7 +58,7 @@ public sealed class HeadlessHost : GameHost
     private static HostOptions WithDataDir(HostOptions options, out string? owned)
     {
         owned = null;
-        if (options.DataDirectory is not null || Environment.GetEnvironmentVariable(Storage.DataDirEnvironmentVariable) is { Length: > 0 })
+        if (options.DataDirectory is not null)
             return options;
         owned = Path.Combine(Path.GetTempPath(), "quillbrook-" + Guid.NewGuid().ToString("N"));
         return new HostOptions

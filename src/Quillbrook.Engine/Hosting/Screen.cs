@@ -10,6 +10,7 @@ public static class Screen
         public int Height = 960;
         public float Dpi = 96f;
         public bool FullScreen;
+        public bool? FullScreenRequest;
     }
 
     private static readonly HostLocal<State> s_state = new(static () => new State());
@@ -23,4 +24,7 @@ public static class Screen
     public static float Dpi { get => S.Dpi; set => S.Dpi = value; }
 
     public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
+
+    /// <summary>Full screen (true) or a window (false) as the game asks for it; the host switches and clears it.</summary>
+    public static bool? FullScreenRequest { get => S.FullScreenRequest; set => S.FullScreenRequest = value; }
 }

@@ -8,7 +8,8 @@ namespace Quillbrook.Engine;
 /// Room made ahead in a new library body's own lists of contacts and of bodies it touches, which
 /// the library otherwise grows in the step where a limp runner first tumbles against them (limbs
 /// and trap parts are new with every level). Capacity only: the lists keep their order, so the
-/// simulation is the same. A library without these lists is left as it is.
+/// simulation is the same. A library without these lists (a new version that renamed them) is
+/// left as it is, with one error in the log; a test fails when they go missing.
 /// </summary>
 internal static class BodyRoom
 {
@@ -20,20 +21,24 @@ internal static class BodyRoom
 
     private static bool s_missing;
 
-    public static void Make(JBody body, int contacts)
+    /// <summary>Makes the room; false when the library has no such lists.</summary>
+    public static bool Make(JBody body, int contacts)
     {
         if (s_missing)
-            return;
+            return false;
         try
         {
             ContactsOf(body).EnsureCapacity(contacts);
             var connections = ConnectionsOf(body);
             if (connections.Capacity < Connections)
                 connections.Capacity = Connections;
+            return true;
         }
-        catch (MissingFieldException)
+        catch (MissingFieldException ex)
         {
             s_missing = true;
+            Log.Error($"Physics bodies get no room made ahead ({ex.Message}): a runner's first tumble may cost a frame.");
+            return false;
         }
     }
 

@@ -25,6 +25,7 @@ public static class RenderSettings
         public float FogStartDistance = 20f;
         public float FogEndDistance = 150f;
         public float FogDensity = 0.01f;
+        public bool AntiAliasing = true;
     }
 
     private static readonly HostLocal<State> s_state = new(static () => new State());
@@ -51,4 +52,7 @@ public static class RenderSettings
 
     /// <summary>Density of exponential fog.</summary>
     public static float FogDensity { get => S.FogDensity; set => S.FogDensity = value; }
+
+    /// <summary>Whether the scene's edges are smoothed; the window program chooses how.</summary>
+    public static bool AntiAliasing { get => S.AntiAliasing; set => S.AntiAliasing = value; }
 }

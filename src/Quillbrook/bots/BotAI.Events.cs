@@ -22,6 +22,7 @@ public partial class BotAI
         currentAct = 0;
         passID = -1;
         chosenPass = null;
+        _phase.Reset();
         // Made with the level, so that the first trap of a race makes nothing.
         _waitBeforeStop ??= new StopAfterWait(this);
         PrepareRoutines();
@@ -81,5 +82,6 @@ public partial class BotAI
         currentAct = 0;
         passID = -1;
         chosenPass = null;
+        _phase.Reset();
     }
 }

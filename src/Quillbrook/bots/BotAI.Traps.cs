@@ -19,11 +19,13 @@ public partial class BotAI
             return;
         }
         playingRecord = true;
+        _phase.Reset();
         delay = 0f;
         RunCoroutine(WaitBeforeStop(0f));
         trap = entered;
         var difficulty = PlayerDataManager.Data.currentDifficulty;
-        passID = GameRandom.Range(0, Math.Min(passes.Count, difficulty + 3));
+        // In long arithmetic: the difficulty may stand at its largest value.
+        passID = GameRandom.Range(0, (int)Math.Min(passes.Count, difficulty + 3L));
         Log.Info(PassLines.Chosen(passID));
         chosenPass = passes[passID];
         times = chosenPass.times;

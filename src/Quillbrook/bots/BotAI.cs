@@ -21,7 +21,9 @@ public partial class BotAI : Behaviour
     public bool goodAnimState;
 
     /// <summary>How far past the recorded phase the trap may be for the replay to start.</summary>
-    public const float PhaseWindow = 5f;
+    public const float PhaseWindow = PhaseGate.Window;
+
+    private PhaseGate _phase;
 
     protected override void Update()
     {
@@ -32,9 +34,14 @@ public partial class BotAI : Behaviour
         }
         if (!goodAnimState)
         {
-            var difference = trap!.animTime - startAnimTime;
-            if (difference >= 0f && difference <= PhaseWindow)
+            if (_phase.Reached(trap!.animTime, startAnimTime, Time.DeltaTime))
                 goodAnimState = true;
+            else if (_phase.WaitedTooLong)
+            {
+                Log.Error(FormattableString.Invariant($"Trap '{trap.Name}' did not show the phase {startAnimTime} of the chosen pass within {PhaseGate.MaxWait} s; the bot runs through."));
+                ResetPlayingRecord();
+                actPressed = 1;
+            }
             return;
         }
         passedTime += Time.DeltaTime;

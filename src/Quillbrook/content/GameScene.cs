@@ -86,6 +86,9 @@ public static class GameScene
         game.stagesSliderMainMenu = ui.stagesSliderMainMenu;
         game.leaderBoard = ui.leaderBoard;
         game.unlockNotice = ui.unlockNotice;
+        ui.settingsMenu.sun = sun;
+        ui.settingsMenu.decor = menuDolls;
+        ui.quitPrompt.decor = menuDolls;
         game.startRaceButton = ui.startRaceButton;
         game.dailyButton = ui.dailyButton;
         game.nextRaceButton = ui.nextRaceButton;

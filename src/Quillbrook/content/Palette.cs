@@ -18,6 +18,7 @@ public sealed class Palette
     public static readonly Color DecorLilac = new(0.7f, 0.55f, 0.95f);
     public static readonly Color Ground = new(0.6f, 0.85f, 0.55f);
     public static readonly Color MarkSlate = new(0.2f, 0.24f, 0.36f);
+    public static readonly Color PadMint = new(0.58f, 0.9f, 0.72f);
     public static readonly Color CautionAmber = new(1f, 0.72f, 0.1f);
 
     public readonly Material Track = Lit(TrackColor, "Track");
@@ -38,6 +39,8 @@ public sealed class Palette
 
     /// <summary>Paint on the track that only shows the way, such as where to wait before a trap.</summary>
     public readonly Material Mark = Lit(MarkSlate, "Mark");
+    /// <summary>Where a runner waits: a soft colour under the mark's paint.</summary>
+    public readonly Material Pad = Lit(PadMint, "Pad");
     /// <summary>A part about to turn deadly: plain amber, never striped.</summary>
     public readonly Material Caution = Lit(CautionAmber, "Caution");
     /// <summary>Signal lamps: unlit, so they glow in any light; a dark one is off.</summary>

@@ -45,6 +45,12 @@ public class PlayerDataManager : DataManager<PlayerDataManager>
             currentStage = 1;
             repaired = true;
         }
+        if (currentDifficulty < 0)
+        {
+            Log.Error($"Progress record: difficulty {currentDifficulty} is out of range; starting at 0.");
+            currentDifficulty = 0;
+            repaired = true;
+        }
         if (name is null)
         {
             Log.Error($"Progress record: name is missing; using \"{DefaultName}\".");

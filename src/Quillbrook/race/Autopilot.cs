@@ -14,6 +14,7 @@ public sealed class Autopilot : IAutopilot
     private Trap? _trap;
     private PassThrough? _pass;
     private bool _phaseMatched;
+    private PhaseGate _phase;
     private float _passedTime;
     private int _currentAct;
     private int _act = 1;
@@ -43,8 +44,13 @@ public sealed class Autopilot : IAutopilot
             return true;
         if (!_phaseMatched)
         {
-            var difference = _trap.animTime - _pass.startAnimTime;
-            _phaseMatched = difference is >= 0f and <= BotAI.PhaseWindow;
+            _phaseMatched = _phase.Reached(_trap.animTime, _pass.startAnimTime, frameTime);
+            if (!_phaseMatched && _phase.WaitedTooLong)
+            {
+                // A phase the trap never shows: run, as the bots do.
+                _pass = null;
+                return true;
+            }
             return false;
         }
         _passedTime += frameTime;
@@ -94,6 +100,7 @@ public sealed class Autopilot : IAutopilot
     {
         _pass = null;
         _phaseMatched = false;
+        _phase.Reset();
         _passedTime = 0f;
         _currentAct = 0;
         _act = 1;

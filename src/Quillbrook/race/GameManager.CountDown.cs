@@ -36,9 +36,7 @@ public sealed partial class GameManager
         CodeWarmUp.Wait();
         // The second round, once the first one's code has been recompiled (see WarmUp).
         Physics.WarmUp();
-        // What building the level left behind is collected now, behind the loading screen: the
-        // race itself allocates too little to need a collection, so none lands on a race frame.
-        GC.Collect();
+        LoadingSteps.CollectBuildGarbage();
         SetCanvasMode(RenderMode.ScreenSpaceOverlay);
         RaceCamera?.ScreenSpaceOverlay();
         UILoadingScreen.SetShown(false);

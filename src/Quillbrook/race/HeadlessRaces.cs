@@ -31,8 +31,8 @@ public sealed record RaceSummary(
 /// </summary>
 public sealed class HeadlessRaces : IDisposable
 {
-    /// <summary>A race not decided within this much game time is stuck.</summary>
-    public const double RaceTimeLimit = 600;
+    /// <summary>A race not decided within this much game time is stuck: the game ends its races at their own limit well before.</summary>
+    public const double RaceTimeLimit = MapManager.RaceTimeLimit + 60;
 
     /// <summary>Time spent looking at the results before the next race.</summary>
     public const double ResultsPause = 1;

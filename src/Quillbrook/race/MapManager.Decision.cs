@@ -33,6 +33,37 @@ public sealed partial class MapManager
         Log.Info($"Race finished, winner: {roster.winners[0].playerName}");
     }
 
+    /// <summary>Game time from "GO" within which a race is decided; past it the runners still on the track lose.</summary>
+    public const float RaceTimeLimit = 600f;
+
+    /// <summary>True when the last race ended at <see cref="RaceTimeLimit"/> rather than at a finish.</summary>
+    public bool endedAtTimeLimit;
+
+    private float raceTime;
+
+    // A race that nobody can win (a runner stuck in a trap, content that never lets a bot through)
+    // still ends, so that the game goes on to the results.
+    protected override void Update()
+    {
+        if (!GameManager.Instance.isRaceStarted || isRaceFinished)
+        {
+            raceTime = 0f;
+            return;
+        }
+        raceTime += Time.DeltaTime;
+        if (raceTime > RaceTimeLimit)
+            EndAtTimeLimit();
+    }
+
+    private void EndAtTimeLimit()
+    {
+        Log.Error(FormattableString.Invariant($"The race was not decided within {RaceTimeLimit} s of game time; the runners still on the track lose."));
+        isRaceFinished = true;
+        endedAtTimeLimit = true;
+        MarkLosers(PlayerManager.Instance);
+        RaiseRaceFinished();
+    }
+
     /// <summary>
     /// Each handler runs even when one before it fails: the difficulty, the results, the save, the
     /// bots and the recorder all have to hear that the race is over.

@@ -70,6 +70,7 @@ public sealed partial class MapManager : Singleton<MapManager>
         roster.winners.Clear();
         roster.losers.Clear();
         isRaceFinished = false;
+        endedAtTimeLimit = false;
     }
 
     /// <summary>A holder for the level's city blocks; the city itself is scenery's.</summary>

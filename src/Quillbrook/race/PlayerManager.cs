@@ -34,8 +34,12 @@ public sealed partial class PlayerManager : Singleton<PlayerManager>
         AndroidManager.HapticFeedback();
         // The bots' difficulty follows the player's own levels, not the daily track.
         if (!GameManager.IsDailyRace)
-            PlayerDataManager.Data.currentDifficulty += RosterRules.DeathPenalty;
-        CameraShake.Shake(0.4f, 0.4f);
+        {
+            var data = PlayerDataManager.Data;
+            data.currentDifficulty = RosterRules.DifficultyAfterDeath(data.currentDifficulty);
+        }
+        if (GameSettings.Current.cameraShake)
+            CameraShake.Shake(0.4f, 0.4f);
     }
 
     /// <summary>Runs before the race flow saves the record, so the save carries the new difficulty.</summary>

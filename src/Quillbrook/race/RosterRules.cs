@@ -23,5 +23,11 @@ public static class RosterRules
 
     /// <summary>A finished race makes the bots easier (not below 0); a race lost without finishing, harder.</summary>
     public static int DifficultyAfterRace(int currentDifficulty, bool humanFinished) =>
-        humanFinished ? Math.Max(0, currentDifficulty - FinishReward) : currentDifficulty + LossPenalty;
+        humanFinished ? Math.Max(0, currentDifficulty - FinishReward) : Raised(currentDifficulty, LossPenalty);
+
+    /// <summary>The difficulty after a death of the human.</summary>
+    public static int DifficultyAfterDeath(int currentDifficulty) => Raised(currentDifficulty, DeathPenalty);
+
+    // Stops at the largest value instead of wrapping round to a negative one.
+    private static int Raised(int difficulty, int by) => difficulty > int.MaxValue - by ? int.MaxValue : difficulty + by;
 }

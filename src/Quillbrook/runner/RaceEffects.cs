@@ -87,7 +87,7 @@ public sealed class RaceEffects : Behaviour
             burstSparks.Transform.Position = runner.Transform.Position + Chest;
             burstSparks.Emit(BurstCount / 2);
         }
-        if (runner.isHuman)
+        if (runner.isHuman && GameSettings.Current.cameraShake)
             CameraShake.Kick(KickOffset, KickSeconds);
     }
 

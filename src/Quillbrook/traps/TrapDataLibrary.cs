@@ -66,6 +66,22 @@ public sealed class TrapDataLibrary
         });
     }
 
+    /// <summary>The passes a runner can replay; each other one is dropped with a line that says why.</summary>
+    private static List<PassThrough> Replayable(string name, List<PassThrough>? passes)
+    {
+        var kept = new List<PassThrough>(passes?.Count ?? 0);
+        for (var i = 0; i < (passes?.Count ?? 0); i++)
+        {
+            if (PassCheck.Fault(passes![i]) is { } fault)
+                Log.Error($"Trap store '{name}': pass {i} is dropped: {fault}.");
+            else
+                kept.Add(passes[i]);
+        }
+        if (kept.Count == 0)
+            Log.Error($"Trap store '{name}' has no pass to replay; bots will run through it blind.");
+        return kept;
+    }
+
     private static TrapData Load(string name)
     {
         var path = ResourceFolder + name;
@@ -79,7 +95,7 @@ public sealed class TrapDataLibrary
         try
         {
             var store = Json.FromJson<TrapData>(Resources.LoadText(path)!);
-            store.passes ??= new List<PassThrough>();
+            store.passes = Replayable(name, store.passes);
             Sort.PassThrough(store.passes);
             return store;
         }

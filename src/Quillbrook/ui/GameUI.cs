@@ -48,8 +48,17 @@ public sealed class GameUI
     /// <summary>"New colour unlocked" on the results card.</summary>
     public required UnlockNotice unlockNotice { get; init; }
 
-    /// <summary>Esc during a race: resume, back to the menu, quit.</summary>
+    /// <summary>Esc during a race: resume, settings, back to the menu, quit.</summary>
     public required PauseMenu pauseMenu { get; init; }
+
+    /// <summary>Volume, full screen, smoothing, shadows, camera shake; from the menu and the pause overlay.</summary>
+    public required SettingsMenu settingsMenu { get; init; }
+
+    /// <summary>"Quit?" after Esc on the menu.</summary>
+    public required QuitPrompt quitPrompt { get; init; }
+
+    public required Button menuSettingsButton { get; init; }
+    public required Button menuQuitButton { get; init; }
 
     /// <summary>"Hold to run" until the player first holds.</summary>
     public required HoldHint holdHint { get; init; }

@@ -10,7 +10,7 @@ public static partial class GameUIBuilder
     private const int NameCharacterLimit = 16;
     public const string DailyTrackLabel = "Daily track";
 
-    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages, Button Daily);
+    private readonly record struct MenuParts(GameObject Root, Button Start, InputField NameField, Button[] Models, Button[] Skins, StagesSlider Stages, Button Daily, Button Settings, Button Quit);
 
     /// <summary>
     /// Title, stage indicator and name field at the top, model buttons and the start button at the
@@ -20,7 +20,12 @@ public static partial class GameUIBuilder
     {
         var menu = UIFactory.Panel("Main Menu", root).Transform;
 
-        var title = UIFactory.Rect("Title", menu, UIFactory.TopCenter, new Vector2(0f, 140f), new Vector2(1000f, 170f));
+        // Small pills in the top corners, clear of the title.
+        var quit = UIFactory.BigButton("Quit", menu, new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(190f, 84f), "QUIT", UIStyle.Retired, UIStyle.Retired.WithAlpha(0.6f), 38, 42f);
+        quit.OnClick.AddListener(Application.Quit);
+        var settings = UIFactory.BigButton("Settings", menu, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(250f, 84f), "SETTINGS", UIStyle.Accent, UIStyle.AccentDark, 38, 42f);
+
+        var title = UIFactory.Rect("Title", menu, UIFactory.TopCenter, new Vector2(0f, 150f), new Vector2(1000f, 170f));
         Shadowed(UIFactory.Label("Text", title.Transform, "QUILLBROOK", UIStyle.TitleSize, UIStyle.Paper));
 
         var stages = BuildStages("Stages", menu, UIFactory.TopCenter, new Vector2(0f, 340f), UIStyle.Track);
@@ -48,7 +53,7 @@ public static partial class GameUIBuilder
         // The start button is the menu's clickable element: a tap anywhere else must not hide the menu.
         start.GameObject.AddComponent<MainMenu>();
 
-        return new MenuParts(menu.GameObject, start, field, models, skins, stages, daily);
+        return new MenuParts(menu.GameObject, start, field, models, skins, stages, daily, settings, quit);
     }
 
     /// <summary>

@@ -35,6 +35,10 @@ public static partial class GameUIBuilder
         var hint = BuildHoldHint(root);
         var countDown = BuildCountDown(root);
         var pause = BuildPauseMenu(root);
+        var settings = BuildSettings(root);
+        pause.settings = settings;
+        menu.Settings.OnClick.AddListener(settings.Open);
+        var quitPrompt = BuildQuitPrompt(root, menu.Root, settings);
         SaveNotice.Build(root);
         var fade = BuildScreenFade(menu.Root, loading.GameObject, levelPass.GameObject);
 
@@ -67,6 +71,10 @@ public static partial class GameUIBuilder
             exitButton = results.Exit,
             unlockNotice = results.Unlock,
             pauseMenu = pause,
+            settingsMenu = settings,
+            quitPrompt = quitPrompt,
+            menuSettingsButton = menu.Settings,
+            menuQuitButton = menu.Quit,
             holdHint = hint,
             screenFade = fade,
         };

@@ -51,8 +51,10 @@ public sealed class LeaderBoard : Behaviour
             row.Value = runners[index].playerName;
             return;
         }
-        // A short list would otherwise leave last race's name on the card.
-        Log.Error($"Results: no runner at place {index + 1} for '{row.Name}'.");
+        // A short list would otherwise leave last race's name on the card. A race ended by its
+        // time limit may have no winners, which is no fault of the card.
+        if (!MapManager.Instance.endedAtTimeLimit)
+            Log.Error($"Results: no runner at place {index + 1} for '{row.Name}'.");
         row.Value = "";
     }
 }

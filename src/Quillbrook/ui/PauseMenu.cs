@@ -13,6 +13,8 @@ public sealed class PauseMenu : Behaviour
     public Button? resumeButton;
     public Button? menuButton;
     public Button? quitButton;
+    public Button? settingsButton;
+    public SettingsMenu? settings;
 
     private float _scaleBefore = 1f;
 
@@ -23,6 +25,7 @@ public sealed class PauseMenu : Behaviour
         resumeButton?.OnClick.AddListener(Resume);
         menuButton?.OnClick.AddListener(BackToMenu);
         quitButton?.OnClick.AddListener(Application.Quit);
+        settingsButton?.OnClick.AddListener(() => settings?.Open());
     }
 
     /// <summary>Only a race can pause: its bar is up from the countdown until the results.</summary>
@@ -37,7 +40,8 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape))
+        // Esc over the settings screen closes only that.
+        if (!Input.GetKeyDown(KeyCode.Escape) || (settings.IsAlive() && (settings.IsOpen || settings.TookEscape)))
             return;
         if (IsPaused)
             Resume();
@@ -81,6 +85,7 @@ public sealed class PauseMenu : Behaviour
 
     private void BackToMenu()
     {
+        settings?.Close();
         Resume();
         GameManager.Instance.AbandonRace();
     }

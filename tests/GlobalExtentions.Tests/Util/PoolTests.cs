@@ -112,13 +112,18 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void APoolWhoseContainerWentWithItsSceneMakesWayForANewOne()
+    public void APoolStaysRegisteredWithoutItsContainerAndTheNextGameStartsWithNone()
     {
         EngineObject.Destroy(_pool.Container!.GameObject);
         Host.Step();
+        _ = new Pool<Coin>(HideFlags.None, false);
+        Assert.Same(_pool, Pool<Coin>.Instance);
+        Assert.Contains("Пул типа GlobalExtentions.Tests.Util.PoolTests+Coin уже существует!", LogLines.Errors);
+
+        using var next = new HeadlessHost();
+        Assert.Null(Pool<Coin>.Instance);
         var fresh = new Pool<Coin>(HideFlags.None, false);
         Assert.Same(fresh, Pool<Coin>.Instance);
-        Assert.DoesNotContain(LogLines.Errors, e => e.Contains("уже существует"));
     }
 
     [Fact]
@@ -168,7 +173,7 @@ public sealed class PoolTests : HostFixture
         var coin = _pool.Spawn("gold")!;
         _pool.Despawn("gold", coin);
         _pool.Despawn("gold", coin);
-        Assert.Contains("gold: Gold coin (Coin) is already despawned.", LogLines.Errors);
+        Assert.Contains("gold: объект Gold coin (Coin) уже отключён", LogLines.Errors);
         Assert.Same(coin, _pool.Spawn("gold"));
         Assert.NotSame(coin, _pool.Spawn("gold"));
     }

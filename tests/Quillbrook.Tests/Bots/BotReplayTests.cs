@@ -89,4 +89,41 @@ public class BotReplayTests
         Assert.Equal(0, f.Bot.actPressed);
         Assert.Equal(2, f.Bot.currentAct);
     }
+
+    /// <summary>The trap's phase over successive frames, and whether the replay has started after the last.</summary>
+    [Theory]
+    [InlineData(1f / 3f, new[] { 90f, 140f }, true)]    // a long frame carried the phase across the window 100..105
+    [InlineData(1f / 3f, new[] { 90f, 100.5f }, true)]  // landed in it
+    [InlineData(1f / 3f, new[] { 140f, 20f }, false)]   // a new cycle began: backwards is no crossing
+    [InlineData(1f / 3f, new[] { 106f, 140f }, false)]  // already past the window at the last look
+    [InlineData(1f / 60f, new[] { 90f, 140f }, false)]  // at the normal step only a look inside the window counts
+    [InlineData(1f / 60f, new[] { 99f, 101f }, true)]
+    public void A_long_frame_cannot_step_over_the_phase_window(float frameTime, float[] phases, bool started)
+    {
+        using var f = new Fixture(frameTime);
+        f.Replay(100f, [0f], [1]);
+        foreach (var phase in phases)
+        {
+            f.Trap.animTime = phase;
+            f.Host.Step();
+        }
+        Assert.Equal(started, f.Bot.goodAnimState);
+    }
+
+    [Fact]
+    public void A_phase_the_trap_never_shows_sends_the_bot_through_after_a_bounded_wait()
+    {
+        using var f = new Fixture(frameTime: 0.25f);
+        var log = Log.Capture();
+        f.Replay(float.NaN, [0f, 0.5f], [0, 1]);
+        f.Trap.animTime = 10f;
+        var frames = 0;
+        while (f.Bot.playingRecord && frames++ < 1000)
+            f.Host.Step();
+
+        Assert.InRange(frames * 0.25f, PhaseGate.MaxWait, PhaseGate.MaxWait + 1f);
+        f.Host.Step();
+        Assert.Equal(1, f.Bot.actPressed);
+        Assert.Single(log.Errors, e => e.Contains("did not show the phase"));
+    }
 }

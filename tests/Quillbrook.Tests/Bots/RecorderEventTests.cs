@@ -1,6 +1,5 @@
 using Quillbrook;
 using Quillbrook.Engine;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Bots;
 

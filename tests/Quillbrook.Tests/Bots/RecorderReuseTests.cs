@@ -1,7 +1,6 @@
 using DataManagement;
 using Quillbrook;
 using Quillbrook.Engine;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Bots;
 

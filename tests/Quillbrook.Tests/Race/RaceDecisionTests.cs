@@ -56,6 +56,40 @@ public class RaceDecisionTests
         Assert.False(race.Map.isRaceFinished);
     }
 
+    [Fact]
+    public void A_race_nobody_finishes_ends_at_its_time_limit_with_every_runner_a_loser()
+    {
+        using var race = new RaceFixture().Boot();
+        race.StartRace();
+        Assert.True(race.Host.RunUntil(() => race.Game.isRaceStarted, 1000));
+        var raised = 0;
+        MapManager.RaceFinished += Count;
+        try
+        {
+            // Nobody runs: the human is not held, and the bots' drivers stand still.
+            foreach (var bot in race.Bots)
+            {
+                bot.botAI!.Enabled = false;
+                bot.botAI.actPressed = 0;
+            }
+            race.Host.FrameTime = 1f / 3f;
+            Assert.True(race.Host.RunUntil(() => race.Map.isRaceFinished, (int)(MapManager.RaceTimeLimit * 3) + 10));
+        }
+        finally
+        {
+            MapManager.RaceFinished -= Count;
+        }
+
+        Assert.Equal(1, raised);
+        Assert.True(race.Map.endedAtTimeLimit);
+        Assert.False(race.Game.isRaceStarted);
+        Assert.DoesNotContain(race.Roster.winners, w => !w.isFinished);
+        Assert.Equal(race.Runners.Where(r => !r.isFinished), race.Roster.losers);
+        Assert.Single(race.Log.Errors, e => e.Contains("not decided within"));
+
+        void Count() => raised++;
+    }
+
     private static Player Pick(RaceFixture race, char c) => c == 'H' ? race.Human : race.Bots[c - 'a'];
 
     /// <summary>What the finish line does to a runner before it reports it.</summary>

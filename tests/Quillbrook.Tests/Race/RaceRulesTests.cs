@@ -25,4 +25,15 @@ public class RaceRulesTests
     [InlineData(3, false, 8)]
     public void Difficulty_FallsByTenOnAFinish_NotBelowZero_AndRisesByFiveOnALoss(int before, bool finished, int after) =>
         Assert.Equal(after, RosterRules.DifficultyAfterRace(before, finished));
+
+    [Theory]
+    [InlineData(int.MaxValue, false, int.MaxValue)]
+    [InlineData(int.MaxValue - 2, false, int.MaxValue)]
+    [InlineData(int.MaxValue, true, int.MaxValue - 10)]
+    public void Difficulty_StopsAtItsLargestValue_InsteadOfTurningNegative(int before, bool finished, int after) =>
+        Assert.Equal(after, RosterRules.DifficultyAfterRace(before, finished));
+
+    [Fact]
+    public void A_death_at_the_largest_difficulty_keeps_it() =>
+        Assert.Equal(int.MaxValue, RosterRules.DifficultyAfterDeath(int.MaxValue));
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook;
 using Quillbrook.Engine;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Traps;
 

@@ -11,7 +11,7 @@ public class TrapDataLibraryTests
         using var host = new HeadlessHost();
         Resources.RegisterText("Traps/TestStore", """
             {"passes":[
-              {"done":true,"startAnimTime":10,"elapsedTime":4,"approveCount":0,"times":[0,1.5],"acts":[1,0]},
+              {"done":true,"startAnimTime":10,"elapsedTime":4,"approveCount":0,"times":[0,1.5,2],"acts":[1,0,1]},
               {"done":true,"startAnimTime":20,"elapsedTime":2,"approveCount":0,"times":[0],"acts":[1]}
             ]}
             """);
@@ -20,8 +20,8 @@ public class TrapDataLibraryTests
 
         Assert.Same(store, TrapDataLibrary.Current.Get("TestStore"));
         Assert.Equal(new[] { 2f, 4f }, store.passes.Select(p => p.elapsedTime));
-        Assert.Equal(new[] { 0f, 1.5f }, store.passes[1].times);
-        Assert.Equal(new[] { 1, 0 }, store.passes[1].acts);
+        Assert.Equal(new[] { 0f, 1.5f, 2f }, store.passes[1].times);
+        Assert.Equal(new[] { 1, 0, 1 }, store.passes[1].acts);
     }
 
     [Theory]
@@ -38,6 +38,33 @@ public class TrapDataLibraryTests
 
         Assert.Empty(store.passes);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Broken"));
+    }
+
+    private const string GoodPass = """{"startAnimTime":20,"elapsedTime":2,"times":[0],"acts":[1]}""";
+
+    [Theory]
+    [InlineData("null", "null")]
+    [InlineData("""{"startAnimTime":10,"times":[0,1],"acts":[1]}""", "2 times for 1 acts")]
+    [InlineData("""{"startAnimTime":10,"times":null,"acts":[1]}""", "missing")]
+    [InlineData("""{"startAnimTime":10,"times":[],"acts":[]}""", "no acts")]
+    [InlineData("""{"startAnimTime":"NaN","times":[0],"acts":[1]}""", "phase")]
+    [InlineData("""{"startAnimTime":1e30,"times":[0],"acts":[1]}""", "phase")]
+    [InlineData("""{"startAnimTime":10,"times":[0,"Infinity"],"acts":[1,1]}""", "not finite")]
+    [InlineData("""{"startAnimTime":10,"times":[2,1],"acts":[1,1]}""", "comes before")]
+    [InlineData("""{"startAnimTime":10,"times":[0,1],"acts":[1,7]}""", "neither a press")]
+    [InlineData("""{"startAnimTime":10,"times":[0,1],"acts":[1,0]}""", "ends standing still")]
+    public void A_pass_no_runner_could_replay_is_dropped_with_one_line_and_the_rest_kept(string pass, string reason)
+    {
+        using var host = new HeadlessHost();
+        var log = Log.Capture();
+        Resources.RegisterText("Traps/Mixed", $$"""{"passes":[{{GoodPass}},{{pass}}]}""");
+
+        var store = TrapDataLibrary.Current.Get("Mixed");
+
+        Assert.Equal(20f, Assert.Single(store.passes).startAnimTime);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("'Mixed': pass 1 is dropped", line);
+        Assert.Contains(reason, line);
     }
 
     [Theory]

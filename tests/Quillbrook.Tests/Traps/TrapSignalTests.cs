@@ -1,6 +1,5 @@
 using Quillbrook;
 using Quillbrook.Engine;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Traps;
 
@@ -22,6 +21,12 @@ public class TrapSignalTests
         Assert.Equal(2, parts.Length);
         var lamps = signals.signals;
         Assert.Equal(2, lamps.Length);
+        // Plain at first, yet striped at the world-sized bands of every other deadly part when armed.
+        foreach (var part in parts)
+        {
+            var us = part.GetComponent<MeshFilter>()!.SharedMesh!.UV.Select(uv => uv.X).ToArray();
+            Assert.True((us.Max() - us.Min()) * 2f >= 4f, $"{part.Name} shows under four bands");
+        }
 
         var armedFrames = 0;
         var spins = 0;

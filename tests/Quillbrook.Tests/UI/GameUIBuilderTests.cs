@@ -106,7 +106,7 @@ public sealed class GameUIBuilderTests : IDisposable
                 $"'{graphic.Name}' at {r} leaves the {width}x{height} window");
         }
 
-        Rect[] menu = [.. ui.modelButtons.Select(RectOf), .. ui.skinButtons.Select(RectOf), RectOf(ui.startRaceButton), RectOf(ui.nameField), RectOf(ui.stagesSliderMainMenu)];
+        Rect[] menu = [.. ui.modelButtons.Select(RectOf), .. ui.skinButtons.Select(RectOf), RectOf(ui.menuQuitButton), RectOf(ui.menuSettingsButton), RectOf(ui.startRaceButton), RectOf(ui.nameField), RectOf(ui.stagesSliderMainMenu)];
         Rect[] results = [RectOf(ui.nextRaceButton), RectOf(ui.exitButton), RectOf(ui.leaderBoard.leader1!.Transform), RectOf(ui.leaderBoard.retired!.Transform)];
         AssertApart(menu);
         AssertApart(results);

@@ -22,20 +22,6 @@ public sealed partial class Pool<T>
     /// <summary>Unregisters the pool of kind T; its container and objects stay in the scene.</summary>
     public static void RemovePool() => s_pools.Value.Remove(typeof(T));
 
-    /// <summary>
-    /// The registered pool, unless its container has gone with its scene (or its host): such a pool
-    /// could only hand out objects under a destroyed parent, so it is dropped.
-    /// </summary>
-    private static Pool<T>? Registered
-    {
-        get
-        {
-            if (!s_pools.Value.TryGetValue(typeof(T), out var pool))
-                return null;
-            if (pool.containerInfo.IsAlive())
-                return pool;
-            s_pools.Value.Remove(typeof(T));
-            return null;
-        }
-    }
+    /// <summary>The registered pool: it stays registered, even once its container has gone with its scene, until <see cref="RemovePool"/>.</summary>
+    private static Pool<T>? Registered => s_pools.Value.GetValueOrDefault(typeof(T));
 }

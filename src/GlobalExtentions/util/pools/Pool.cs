@@ -88,7 +88,7 @@ public sealed partial class Pool<T> : IPool<T>
         // A second despawn would put the object on the stack twice and hand it out twice.
         if (!obj.GameObject.ActiveSelf && stack.Contains(obj))
         {
-            Log.Error(poolName + ": " + obj + " is already despawned.");
+            Log.Error(poolName + ": объект " + obj + " уже отключён");
             return;
         }
         obj.GameObject.SetActive(false);

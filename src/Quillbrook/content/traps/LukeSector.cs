@@ -50,6 +50,9 @@ internal static class LukeSector
     /// </summary>
     private static void Signals(TrackKit kit, TrapLuke trap, GameObject lid, GameObject blade)
     {
+        // They start plain, so the pass that sizes every deadly part's stripes passes them by: size theirs here.
+        foreach (var part in new[] { lid, blade })
+            part.GetComponent<MeshFilter>()!.SharedMesh = DangerStripes.Striped(part.GetComponent<MeshFilter>()!.SharedMesh!, part.Transform.LossyScale);
         var signals = trap.GameObject.AddComponent<HatchSignals>();
         signals.trap = trap;
         signals.parts = [lid.GetComponent<MeshRenderer>()!, blade.GetComponent<MeshRenderer>()!];

@@ -64,29 +64,38 @@ internal static class TrapSectorKit
     /// <summary>The lanes of a three-runner race, where a pair of footprints shows each runner where to stand.</summary>
     private static readonly float[] s_markedLanes = [-0.4f, 0f, 0.4f];
 
+    /// <summary>How much track behind its line a waiting mark takes at full size.</summary>
+    public const float WaitingMarkDepth = 0.75f;
+
     /// <summary>
     /// A place to stop and watch, across the track at <paramref name="z"/>, painted so that a player
-    /// sees it: a bold line across the track and a pair of footprints on each lane just before it.
-    /// Only paint: no collider, no shadow.
+    /// sees it: a bold line across the track, and behind it a pale pad with a pair of footprints on
+    /// each lane. Only paint: no collider, no shadow. Where less than <see cref="WaitingMarkDepth"/>
+    /// of free track lies behind the line (<paramref name="room"/>), the pad and the footprints shrink
+    /// to fit; <paramref name="floor"/> is the height of the surface the paint lies on.
     /// </summary>
-    public static GameObject WaitingSpot(TrackKit kit, float z)
+    public static GameObject WaitingSpot(TrackKit kit, float z, float room = WaitingMarkDepth, float floor = 0f)
     {
         var spot = kit.Empty(WaitingSpotName, new Vector3(0f, 0f, z));
-        Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, 0.006f, 0f), new Vector3(TrackKit.TrackWidth - 0.1f, 0.012f, 0.24f), spot.Transform);
+        var k = Math.Clamp(room / WaitingMarkDepth, 0.3f, 1f);
+        var width = TrackKit.TrackWidth - 0.1f;
+        Paint(kit, PrimitiveType.Cube, "Pad", new Vector3(0f, floor + 0.003f, -WaitingMarkDepth / 2f * k), new Vector3(width, 0.006f, WaitingMarkDepth * k), spot.Transform, kit.Palette.Pad);
+        Paint(kit, PrimitiveType.Cube, "StopLine", new Vector3(0f, floor + 0.006f, 0f), new Vector3(width, 0.012f, 0.24f), spot.Transform);
         foreach (var lane in s_markedLanes)
             foreach (var side in new[] { -1f, 1f })
             {
-                // Toes towards the trap; the right foot a little ahead, as a person stands ready to go.
-                var foot = new Vector3(lane + side * 0.085f, 0.006f, -0.45f + side * 0.03f);
-                Paint(kit, PrimitiveType.Cylinder, "Sole", foot, new Vector3(0.12f, 0.006f, 0.24f), spot.Transform);
-                Paint(kit, PrimitiveType.Cylinder, "Heel", foot + new Vector3(0f, 0f, -0.19f), new Vector3(0.09f, 0.006f, 0.11f), spot.Transform);
+                // Toes towards the trap, just behind the line (a hair lower, so the line wins where they meet);
+                // the right foot a little ahead, as a person stands ready to go.
+                var foot = new Vector3(lane + side * 0.085f, floor + 0.0055f, (-0.31f + side * 0.03f) * k);
+                Paint(kit, PrimitiveType.Cylinder, "Sole", foot, new Vector3(0.12f, 0.0055f, 0.24f * k), spot.Transform);
+                Paint(kit, PrimitiveType.Cylinder, "Heel", foot + new Vector3(0f, 0f, -0.19f * k), new Vector3(0.09f, 0.0055f, 0.11f * k), spot.Transform);
             }
         return spot;
     }
 
-    private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent)
+    private static void Paint(TrackKit kit, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Transform parent, Material? paint = null)
     {
-        var part = kit.Part(shape, name, position, scale, kit.Palette.Mark, parent: parent);
+        var part = kit.Part(shape, name, position, scale, paint ?? kit.Palette.Mark, parent: parent);
         part.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 

@@ -21,6 +21,9 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     public bool muted;
 
+    /// <summary>Every cue's volume is scaled by this (the settings' effects volume), 0 to 1.</summary>
+    public float effectsVolume = 1f;
+
     public void Initialize() { }
 
     protected override void Awake()
@@ -54,8 +57,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     public void Play(SoundCue cue, float volume = 1f, float pan = 0f, float pitch = 1f, Player? source = null)
     {
-        if (!muted)
-            Played?.Invoke(new SoundPlay(cue, volume, pan, pitch, source));
+        if (!muted && effectsVolume > 0f)
+            Played?.Invoke(new SoundPlay(cue, volume * effectsVolume, pan, pitch, source));
     }
 
     /// <summary>The beep for a countdown text: "3", "2", "1" or "GO".</summary>

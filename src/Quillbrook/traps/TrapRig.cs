@@ -2,12 +2,12 @@ using System.Numerics;
 using DataManagement;
 using Quillbrook.Engine;
 
-namespace Quillbrook.PassMaker;
+namespace Quillbrook;
 
 /// <summary>
 /// A headless game brought up by its own bootstrap on a one-level track: a run-up, the trap
 /// sector under test and a run-out. The level is built with no runners; each trial adds its own.
-/// The trap and bot tests use it too.
+/// The pass maker's trials and the trap and bot tests run on it.
 /// </summary>
 public sealed class TrapRig : IDisposable
 {
