@@ -50,7 +50,8 @@ internal static class StoreGrade
             top.AddRange(next);
         }
         var rest = rated.Where(r => r.Mostly && !top.Contains(r)).ToList();
-        var dying = rated.Where(r => !r.Pass.done && r.DeathRate >= DyingRate).ToList();
+        // Only runs that died on the move: a pass that ends standing still is not replayed (PassCheck).
+        var dying = rated.Where(r => !r.Pass.done && r.DeathRate >= DyingRate && PassCheck.Fault(r.Pass) is null).ToList();
         var ways = Math.Min(Size, top.Count + rest.Count);
         var (high, deeper) = DyingCounts(dying, ways);
         var deep = SpreadByReplay(rest, Math.Max(0, Size - top.Count - high - deeper), top);
