@@ -35,6 +35,8 @@ internal static class StoreGrade
     // TopApart of the bot of a pass already there.
     private const float TogetherCost = 0.1f;
     private const float TopApart = 0.1f;
+    // The top's replays spread from the quickest in steps of this: one who reacts a little later, one who hesitates.
+    private const float TopStep = 0.25f;
     // Two bots leaving within this of each other leave in the same frame.
     private const float SameFrame = 0.75f / 60f;
 
@@ -92,18 +94,21 @@ internal static class StoreGrade
     }
 
     /// <summary>
-    /// The quickest sure pass, then again and again the sure pass that is quickest once it is
-    /// charged for what makes it like the ones already chosen: the same actions, and checks on
-    /// which bots replaying it leave together with bots replaying one of them.
+    /// The quickest sure pass, then again and again the sure pass nearest to a replay a step slower
+    /// than the last, once it is charged for what makes it like the ones already chosen: the same
+    /// actions, and checks on which bots replaying it leave together with bots replaying one of them.
     /// </summary>
     private static List<CheckedPass> Top(List<CheckedPass> sure)
     {
         var top = new List<CheckedPass>();
+        var quickest = sure.Count > 0 ? sure[0].Replay : 0f;
         while (top.Count < TopCount)
         {
+            // Skilled people, not one perfect timing: the n-th pass aims n steps behind the quickest.
+            var aim = quickest + TopStep * top.Count;
             var next = sure
                 .Where(s => !top.Contains(s) && top.All(t => t.Pass.startAnimTime != s.Pass.startAnimTime))
-                .OrderBy(s => s.Replay
+                .OrderBy(s => MathF.Abs(s.Replay - aim)
                     + RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
                     + TogetherCost * top.Sum(t => ExitsTogether(s, t, TopApart)))
                 .FirstOrDefault();

@@ -54,10 +54,10 @@ public class TrapSignalTests
             armedFrames += armed ? 1 : 0;
             (wasArmed, warnedLast) = (armed, warned);
         }
-        // About 14 s: two spins of 3.6 s each; each came after a warning.
+        // About 14 s: two spins, each as long as the hatch's speed says, and each came after a warning.
         Assert.Equal(2, spins);
         Assert.Equal(spins, warnedBefore);
-        Assert.InRange(armedFrames, 2 * 3.4f * 60, 2 * 3.8f * 60);
+        Assert.InRange(armedFrames, 2 * (hatch.speed - 0.2f) * 60, 2 * (hatch.speed + 0.2f) * 60);
     }
 
     [Fact]
