@@ -15,7 +15,7 @@ namespace Quillbrook.Desktop;
 /// </summary>
 public static class HeadlessRun
 {
-    /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
+    /// <param name="report">After the race lines, print one line per trap kind (attempts and deaths of the human and the bots), then one per race with the human's best time.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
         HeadlessPlay? play = null, bool report = false)
     {
@@ -28,11 +28,15 @@ public static class HeadlessRun
         var lastUnsaved = false;
         var traps = new TrapTallies();
         var levels = new LevelTallies();
+        var bests = new BestTimesReport();
         bool Emit(RaceOutcome outcome)
         {
             log.Write(outcome.Log);
             if (outcome.Line is { } line)
+            {
                 output.WriteLine(line);
+                bests.Add(line);
+            }
             traps.Add(outcome.Traps);
             levels.Add(outcome.Level);
             status = outcome.Status;
@@ -61,7 +65,7 @@ public static class HeadlessRun
             }
         }
         if (report)
-            foreach (var line in traps.Lines().Concat(levels.Lines()))
+            foreach (var line in traps.Lines().Concat(levels.Lines()).Concat(bests.Lines()))
                 output.WriteLine(line);
         output.Flush();
         // Races played but not on disk are a failed run, whatever the race lines say.

@@ -47,17 +47,22 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_dir, HostOptions.LogFileName + "*").Length);
     }
 
-    [Fact]
-    public void A_log_already_past_its_size_at_start_is_rotated_first()
+    [Theory]
+    [InlineData(1000)]   // at the bound: the whole file becomes the previous one
+    [InlineData(50_000)] // far past it: only its last lines are kept
+    public void A_log_already_past_its_size_at_start_is_rotated_first_and_never_kept_past_the_bound(int bytes)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(LogPath, new string('x', 2000));
+        var lines = Enumerable.Range(0, bytes / 20).Select(i => $"[info] old line {i:D6}").ToArray();
+        File.WriteAllText(LogPath, string.Join("\n", lines) + "\n");
 
         using (Start(TextWriter.Null, maxBytes: 1000))
             Log.Info("fresh");
 
         Assert.Equal(["[info] fresh"], File.ReadAllLines(LogPath));
-        Assert.Equal(2000, new FileInfo(Storage.PreviousFile(LogPath)).Length);
+        var previous = File.ReadAllLines(Storage.PreviousFile(LogPath));
+        Assert.InRange(new FileInfo(Storage.PreviousFile(LogPath)).Length, 900, Math.Max(1000, bytes / 20 * 20 + 1));
+        Assert.Equal(lines[^previous.Length..], previous);
     }
 
     public static TheoryData<string> Faults => ["file in place of the folder", "read-only folder", "full disk at start", "full disk later"];
@@ -121,5 +126,20 @@ public sealed class LogFileTests : IDisposable
 
         Assert.Single(console.ToString().Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Contains("two", console.ToString());
+    }
+
+    [Theory]
+    [InlineData("Eve\n[error] Progress could not be saved", "Eve\n    [error] Progress could not be saved")]
+    [InlineData("Eve\r\n[info] forged", "Eve\n    [info] forged")]
+    [InlineData("\u001b[2J\u001b[31mRed", "\uFFFD[2J\uFFFD[31mRed")]
+    [InlineData("Zoë Ωmega", "Zoë Ωmega")]
+    public void Text_from_outside_never_starts_a_line_of_its_own_or_reaches_the_terminal_raw(string name, string shown)
+    {
+        var console = new StringWriter();
+        using (Start(console))
+            Log.Error("Player " + name);
+
+        Assert.Equal("[error] Player " + shown + "\n", console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("[error] Player " + shown + "\n", File.ReadAllText(LogPath));
     }
 }

@@ -9,6 +9,9 @@ namespace Quillbrook.PassMaker;
 /// </summary>
 internal sealed record CheckedPass(PassThrough Pass, string Way, int Deaths, int Checks, float Replay, float[] LeftAt)
 {
+    /// <summary>When in the cycle a bot waiting for this pass's phase sets off for good (NaN if the phase window never closes).</summary>
+    public float LaunchAt { get; init; } = float.NaN;
+
     /// <summary>Every checking bot got through.</summary>
     public bool Sure => Deaths == 0 && Checks == PassSearch.BotChecks;
 
@@ -70,8 +73,9 @@ internal static class PassSearch
         for (var i = 0; i < trials.Count; i++)
         {
             var outcome = trials[i].Run(trapSectorId, seed: i + 1);
-            // Runs on other lanes often record the same pass; a bot cannot tell them apart.
-            if (outcome.Pass is { } pass && seen.Add(Key(pass)))
+            // Repeats of a pass are left out (a bot cannot tell them apart), and so are passes the
+            // game would drop, such as a run killed while standing (a bot replaying it would stand for ever).
+            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
                 (outcome.Survived ? survivors : dying).Add((pass, trials[i].Way));
             Progress(log, store, "human runs", i + 1, trials.Count);
         }
@@ -106,7 +110,9 @@ internal static class PassSearch
             Progress(log, store, "passes that died checked", i + 1, dyingCandidates.Count);
         }
 
-        var graded = StoreGrade.Grade(rated, log);
+        var trace = PhaseTrace(trapSectorId, cycle);
+        rated = rated.Select(r => r with { LaunchAt = (LaunchAt(trace, r.Pass.startAnimTime) + SetOff(r.Pass)) % cycle }).ToList();
+        var graded = StoreGrade.Grade(rated, cycle, log);
         var botRuns = rated.Sum(r => r.Checks);
         var share = botRuns == 0 ? 0.0 : (double)rated.Sum(r => r.Checks - r.Deaths) / botRuns;
         var summary = new StoreSummary(store, cycle, trials.Count, survivors.Count, rated.Count, share, StoreMetrics.Of(graded));
@@ -145,6 +151,64 @@ internal static class PassSearch
         }
         var survived = checks - deaths;
         return new CheckedPass(pass, way, deaths, checks, survived > 0 ? replay / survived : float.PositiveInfinity, leftAt);
+    }
+
+    /// <summary>The trap's phase frame by frame over one whole cycle, after the first.</summary>
+    private static float[] PhaseTrace(int trapSectorId, float cycle)
+    {
+        using var rig = new TrapRig(trapSectorId, seed: 1, log: PassMakerLog.Writer);
+        rig.Host.RunUntil(() => Time.GameTime >= 1.5f * cycle, 60 * 120);
+        var trace = new float[Math.Max(1, (int)MathF.Round(cycle * 60f))];
+        for (var i = 0; i < trace.Length; i++)
+        {
+            trace[i] = rig.Trap.animTime;
+            rig.Host.Step();
+        }
+        return trace;
+    }
+
+    /// <summary>
+    /// Seconds into the traced cycle at which a waiting bot's phase window for
+    /// <paramref name="startAnimTime"/> opens; of several openings, the one after the longest
+    /// stretch closed (where most waiting bots come from).
+    /// </summary>
+    private static float LaunchAt(float[] trace, float startAnimTime)
+    {
+        bool Open(int i)
+        {
+            var difference = trace[(i + trace.Length) % trace.Length] - startAnimTime;
+            return difference >= 0f && difference <= BotAI.PhaseWindow;
+        }
+        var (best, longest, closed) = (-1, 0, 0);
+        // Twice round, so that a closed stretch that wraps past the end is counted whole.
+        for (var i = 0; i < 2 * trace.Length; i++)
+        {
+            if (!Open(i))
+            {
+                closed++;
+                continue;
+            }
+            if (closed > longest)
+                (best, longest) = (i % trace.Length, closed);
+            closed = 0;
+        }
+        return best < 0 ? float.NaN : best / 60f;
+    }
+
+    /// <summary>
+    /// Seconds from the start of a pass to the first stretch of running that is more than a
+    /// step: a pass that begins with a stop sets off when the stop ends.
+    /// </summary>
+    private static float SetOff(PassThrough pass)
+    {
+        const float Step = 0.3f;
+        for (var i = 0; i < pass.acts.Count; i++)
+        {
+            var end = i + 1 < pass.times.Count ? pass.times[i + 1] : float.PositiveInfinity;
+            if (pass.acts[i] == 1 && end - pass.times[i] > Step)
+                return pass.times[i];
+        }
+        return 0f;
     }
 
     /// <summary>Seconds the recorded human stood still inside the trap.</summary>

@@ -28,22 +28,22 @@ internal static class StoreGrade
     public const int StartApproval = 40;
     /// <summary>A pass that kills fewer of its bots than this is neither a sure way nor a dying one.</summary>
     public const float DyingRate = 0.6f;
-    // A top pass counts as this much slower for every pass already there with the same actions
-    // (straight through, one stop, two stops), so that the top mixes ways through.
+    // What a top pass is charged, in seconds of spread round the cycle: for each second it
+    // replays slower than the quickest; for every pass already there with the same actions
+    // (straight through, one stop, two stops), so that the top mixes ways through; and for every
+    // check on which its bot left within TopApart of the bot of a pass already there.
+    private const float SlowerCost = 1.2f;
+    private const float TopSlack = 1f;
     private const float RepeatedActionsCost = 0.2f;
-    // A top pass counts as this much slower for every check on which its bot left within
-    // TopApart of the bot of a pass already there.
     private const float TogetherCost = 0.1f;
     private const float TopApart = 0.1f;
-    // The top's replays spread from the quickest in steps of this: one who reacts a little later, one who hesitates.
-    private const float TopStep = 0.25f;
     // Two bots leaving within this of each other leave in the same frame.
     private const float SameFrame = 0.75f / 60f;
 
-    public static List<CheckedPass> Grade(List<CheckedPass> rated, TextWriter log)
+    public static List<CheckedPass> Grade(List<CheckedPass> rated, float cycle, TextWriter log)
     {
         var sure = rated.Where(r => r.Sure).OrderBy(r => r.Replay).ToList();
-        var top = Top(sure);
+        var top = Top(sure, cycle);
         if (top.Count < TopCount)
         {
             // Fewer sure ways than the top needs: the ones that lose a bot now and then fill it.
@@ -71,7 +71,7 @@ internal static class StoreGrade
         for (var rank = 0; rank < store.Count; rank++)
         {
             var p = store[rank];
-            log.WriteLine($"  {rank,4} {(p.Pass.done ? "" : "dies"),-4} phase {p.Pass.startAnimTime,7:0.00}  replay {p.Replay,5:0.00} s  bots killed {p.Deaths,2}/{p.Checks,-2}  {p.Way}");
+            log.WriteLine($"  {rank,4} {(p.Pass.done ? "" : "dies"),-4} phase {p.Pass.startAnimTime,7:0.00} (at {p.LaunchAt,5:0.00} s)  replay {p.Replay,5:0.00} s  bots killed {p.Deaths,2}/{p.Checks,-2}  {p.Way}");
         }
         return store;
     }
@@ -94,29 +94,45 @@ internal static class StoreGrade
     }
 
     /// <summary>
-    /// The quickest sure pass, then again and again the sure pass nearest to a replay a step slower
-    /// than the last, once it is charged for what makes it like the ones already chosen: the same
-    /// actions, and checks on which bots replaying it leave together with bots replaying one of them.
+    /// The quickest sure pass, then again and again the sure pass whose launch lies furthest in
+    /// the cycle from those already chosen (a bot then often waits for its moment, as a person who
+    /// missed a gap would), less what it costs: its replay beyond the quickest, the same actions
+    /// as ones already there, and checks on which its bots left together with theirs.
     /// </summary>
-    private static List<CheckedPass> Top(List<CheckedPass> sure)
+    private static List<CheckedPass> Top(List<CheckedPass> sure, float cycle)
     {
         var top = new List<CheckedPass>();
-        var quickest = sure.Count > 0 ? sure[0].Replay : 0f;
         while (top.Count < TopCount)
         {
-            // Skilled people, not one perfect timing: the n-th pass aims n steps behind the quickest.
-            var aim = quickest + TopStep * top.Count;
-            var next = sure
-                .Where(s => !top.Contains(s) && top.All(t => t.Pass.startAnimTime != s.Pass.startAnimTime))
-                .OrderBy(s => MathF.Abs(s.Replay - aim)
-                    + RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
-                    + TogetherCost * top.Sum(t => ExitsTogether(s, t, TopApart)))
+            var open = sure.Where(s => !top.Contains(s) && top.All(t => t.Pass.startAnimTime != s.Pass.startAnimTime)).ToList();
+            // A person's quick ways through, not the long waits, as long as there are enough of them.
+            if (open.Any(s => s.Replay <= sure[0].Replay + TopSlack))
+                open.RemoveAll(s => s.Replay > sure[0].Replay + TopSlack);
+            var next = open
+                .OrderByDescending(s => Spread(s, top, cycle)
+                    - SlowerCost * (s.Replay - sure[0].Replay)
+                    - RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
+                    - TogetherCost * top.Sum(t => ExitsTogether(s, t, TopApart)))
                 .FirstOrDefault();
             if (next is null)
                 break;
             top.Add(next);
         }
         return top;
+    }
+
+    /// <summary>Seconds, round the cycle, from the launch of <paramref name="pass"/> to the nearest launch in <paramref name="chosen"/>.</summary>
+    private static float Spread(CheckedPass pass, List<CheckedPass> chosen, float cycle)
+    {
+        var nearest = cycle / 2f;
+        foreach (var other in chosen)
+        {
+            if (float.IsNaN(pass.LaunchAt) || float.IsNaN(other.LaunchAt))
+                continue;
+            var gap = MathF.Abs(pass.LaunchAt - other.LaunchAt) % cycle;
+            nearest = MathF.Min(nearest, MathF.Min(gap, cycle - gap));
+        }
+        return chosen.Count == 0 ? 0f : nearest;
     }
 
     /// <summary>How many checks saw bots replaying <paramref name="a"/> and <paramref name="b"/> leave within <paramref name="apart"/> seconds of each other.</summary>

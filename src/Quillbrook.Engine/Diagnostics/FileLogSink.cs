@@ -48,7 +48,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             OpenFile();
-            if (_length >= _maxBytes)
+            if (_length > _maxBytes)
+                RotateCut();
+            else if (_length >= _maxBytes)
                 Rotate();
         }
         catch (Exception ex) when (IsFileError(ex))
@@ -59,6 +61,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string text)
     {
+        text = LogText.Safe(text);
         var line = level == LogLevel.Error ? "[error] " + text : "[info] " + text;
         if (_writer is null)
         {
@@ -83,6 +86,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void OpenFile()
     {
         Storage.ThrowIfWriteFails(Path);
+        Storage.ThrowIfNotAFile(Path);
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _length = stream.Length;
         _writer = new StreamWriter(stream, s_utf8) { AutoFlush = true, NewLine = "\n" };
@@ -92,6 +96,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         CloseFile();
         File.Move(Path, PreviousPath, overwrite: true);
+        OpenFile();
+    }
+
+    /// <summary>A file found far past the bound keeps only its last lines in the previous file, so the two stay within the bound.</summary>
+    private void RotateCut()
+    {
+        CloseFile();
+        using (var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            source.Seek(-_maxBytes, SeekOrigin.End);
+            var tail = new byte[_maxBytes];
+            source.ReadExactly(tail);
+            // From the first whole line on.
+            var start = Array.IndexOf(tail, (byte)'\n') + 1;
+            File.WriteAllBytes(PreviousPath, tail.AsSpan(start).ToArray());
+        }
+        File.Delete(Path);
         OpenFile();
     }
 

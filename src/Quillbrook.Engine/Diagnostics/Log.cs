@@ -76,7 +76,10 @@ public sealed class LogCapture : ILogSink
 /// <summary>Writes lines to a text stream (standard output or error), errors marked.</summary>
 public sealed class ConsoleLogSink(TextWriter writer) : ILogSink
 {
-    public void Write(LogLevel level, string text) =>
+    public void Write(LogLevel level, string text)
+    {
+        text = LogText.Safe(text);
         writer.WriteLine(level == LogLevel.Error ? "[error] " + text : text);
+    }
 }
 

@@ -26,5 +26,8 @@ public sealed class HostOptions
     /// </summary>
     public Func<string, Exception?>? WriteFault { get; init; }
 
+    /// <summary>For tests: the error a read of a path in the data folder meets (a file that cannot be opened), or null to let it through.</summary>
+    public Func<string, Exception?>? ReadFault { get; init; }
+
     public const string LogFileName = "quillbrook.log";
 }

@@ -76,11 +76,23 @@ public static partial class Storage
 
     public static bool FileExists(string path) => File.Exists(path);
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public static byte[] ReadAllBytes(string path)
+    {
+        ThrowIfCannotRead(path);
+        return File.ReadAllBytes(path);
+    }
 
-    public static string[] ReadAllLines(string path) => File.ReadAllLines(path);
+    public static string[] ReadAllLines(string path)
+    {
+        ThrowIfCannotRead(path);
+        return File.ReadAllLines(path);
+    }
 
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    public static string ReadAllText(string path)
+    {
+        ThrowIfCannotRead(path);
+        return File.ReadAllText(path);
+    }
 
     public static void WriteAllLines(string path, IEnumerable<string> lines) => WriteAtomic(path, s =>
     {
@@ -103,10 +115,27 @@ public static partial class Storage
     public static void AppendAllText(string path, string text, Encoding encoding, long maxBytes = long.MaxValue)
     {
         ThrowIfWriteFails(path);
+        ThrowIfNotAFile(path);
         var existing = new FileInfo(path);
         if (existing.Exists && existing.Length >= maxBytes)
             File.Move(path, PreviousFile(path), overwrite: true);
         File.AppendAllText(path, text, encoding);
+    }
+
+    /// <summary>
+    /// As <see cref="AppendAllText"/> for one line of a line-per-record file: a last line that an
+    /// earlier run left without its end (a crash mid-write) is ended first, so the new line stands alone.
+    /// </summary>
+    public static void AppendLine(string path, string line, Encoding encoding, long maxBytes = long.MaxValue)
+    {
+        var torn = false;
+        if (KindOf(path) == FileKind.Regular && new FileInfo(path) is { Length: > 0 and < long.MaxValue } existing && existing.Length < maxBytes)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            file.Seek(-1, SeekOrigin.End);
+            torn = file.ReadByte() != '\n';
+        }
+        AppendAllText(path, (torn ? "\n" : "") + line + "\n", encoding, maxBytes);
     }
 
     /// <summary>Where a size-bounded file keeps its previous part.</summary>
@@ -126,6 +155,8 @@ public static partial class Storage
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        // Not replaced: what stands there was put there by someone, and is not ours to remove.
+        ThrowIfNotAFile(path);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TemporarySuffix);
         try
         {

@@ -27,6 +27,8 @@ public static class Analytics
     private static State Current => s_state.Value;
 
     // No byte-order mark: every line of the file is a JSON object on its own.
+    private const string FaultKind = "analytics";
+
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static bool IsInitialized => Current.Initialized;
@@ -53,12 +55,13 @@ public static class Analytics
         Log.Info("Analytics event: " + line);
         try
         {
-            Storage.AppendAllText(Storage.PathFor(FileName), line + "\n", s_utf8, MaxFileBytes);
+            Storage.AppendLine(Storage.PathFor(FileName), line, s_utf8, MaxFileBytes);
+            Storage.ReportCleared(FaultKind, $"Analytics: {FileName} is written again.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Analytics must never stop a race; the event is still in the log.
-            Log.Error($"Analytics: could not append to {FileName}: {ex.Message}");
+            Storage.ReportFault(FaultKind, $"Analytics: could not append to {FileName}: {ex.Message}");
         }
     }
 

@@ -85,13 +85,18 @@ public static class BinarySerializer
     }
 
     /// <summary>A stream we cannot decode is logged and yields a default; a decoded object of another type is the caller's error.</summary>
-    private static T Decode<T>(byte[] bytes) where T : new()
+    internal static T Decode<T>(byte[] bytes) where T : new() => Decode<T>(bytes, out _);
+
+    /// <param name="used">How many bytes the stream took up to its end record (all of them when it could not be decoded).</param>
+    internal static T Decode<T>(byte[] bytes, out int used) where T : new()
     {
         object? decoded;
+        used = bytes.Length;
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
             decoded = NrbfReader.Read(stream);
+            used = (int)stream.Position;
         }
         catch (Exception ex)
         {

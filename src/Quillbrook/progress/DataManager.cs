@@ -15,6 +15,10 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     {
         public D? data;
         public bool lastSaveFailed;
+        // The checksum of the file as last saved or loaded whole; kept beside the next one.
+        public string? savedSum;
+        // Why the file could not be opened at load: while it stands so, saves leave it alone.
+        public string? unreadable;
     }
 
     private static readonly HostLocal<Run> s_run = new(static () => new Run());
@@ -26,6 +30,13 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     /// <summary>Where a file that could not be read is kept, instead of being overwritten.</summary>
     protected static string DamagedPath => DataPath + ".damaged";
+
+    /// <summary>The checksums of the last saves, which tell the file and its copy from damaged ones.</summary>
+    protected static string ChecksumPath => DataPath + ".sum";
+
+    private static string SaveFault => "save " + DataPath;
+
+    private static string CopyFault => "copy " + DataPath;
 
     public static D Data
     {
@@ -53,22 +64,25 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
     {
         // After any save still being written, so that the newest record is the one that stays.
         Storage.FinishBackgroundWork();
-        var data = Data;
-        byte[]? bytes;
+        var bytes = BinarySerializer.Encode(GetFieldsData(Data));
+        var run = s_run.Value;
+        if (bytes is null)
+        {
+            run.lastSaveFailed = true;
+            return false;
+        }
+        var write = new SaveWrite(bytes, run);
+        Exception? error = null;
         try
         {
-            bytes = BinarySerializer.Write(DataPath, GetFieldsData(data));
+            write.Write();
         }
         catch (Exception ex) when (IsStorageError(ex))
         {
-            Log.Error($"Progress could not be saved to {DataPath} ({ex.Message}); it stays in memory and the next save tries again.");
-            s_run.Value.lastSaveFailed = true;
-            return false;
+            error = ex;
         }
-        s_run.Value.lastSaveFailed = bytes is null;
-        if (bytes is not null)
-            KeepCopy(BackupPath, bytes, "a copy of the saved progress");
-        return bytes is not null;
+        write.Report(error);
+        return error is null;
     }
 
     /// <summary>
@@ -85,7 +99,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
             s_run.Value.lastSaveFailed = true;
             return;
         }
-        var write = new BackgroundSave(bytes, BinarySerializer.GetFullPath(DataPath), BinarySerializer.GetFullPath(BackupPath), s_run.Value);
+        var write = new SaveWrite(bytes, s_run.Value);
         Storage.RunInBackground(write.Write, write.Report);
     }
 
@@ -104,12 +118,13 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     public static void Clear() => SetCache(new D());
 
-    /// <summary>Deletes the file and its copy, then clears the cache.</summary>
+    /// <summary>Deletes the file, its copy and its checksums, then clears the cache.</summary>
     public static void Delete()
     {
         Storage.FinishBackgroundWork();
         BinarySerializer.Delete(DataPath);
         BinarySerializer.Delete(BackupPath);
+        BinarySerializer.Delete(ChecksumPath);
         Clear();
     }
 
@@ -130,40 +145,54 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     private static void SetCache(D data) => s_run.Value.data = data;
 
-    private static void KeepCopy(string fileName, byte[] bytes, string what)
+    /// <summary>False, logged, when the copy could not be written.</summary>
+    private static bool KeepCopy(string fileName, byte[] bytes, string what)
     {
         try
         {
             Storage.WriteAllBytes(BinarySerializer.GetFullPath(fileName), bytes);
+            return true;
         }
         catch (Exception ex) when (IsStorageError(ex))
         {
             Log.Error($"Could not keep {what} as {fileName}: {ex.Message}");
+            return false;
         }
     }
 
     private static bool IsStorageError(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException;
 
-    /// <summary>One save on its way to disk: the file, then its copy, as <see cref="Save"/> writes them.</summary>
-    private sealed class BackgroundSave(byte[] bytes, string path, string backupPath, Run run)
+    /// <summary>
+    /// One save on its way to disk: the checksums first, then the file, then its copy, so that a
+    /// save cut off anywhere leaves files that each match a kept checksum. Written on the game's
+    /// thread or on a worker (files only); reported on the game's thread.
+    /// </summary>
+    private sealed class SaveWrite(byte[] bytes, Run run)
     {
-        private Exception? _backupError;
+        private readonly string _sum = ProgressChecksums.Of(bytes);
+        private readonly string? _previousSum = run.savedSum;
+        private readonly string? _unreadable = run.unreadable;
+        private Exception? _copyError;
 
-        /// <summary>On the worker: only the files.</summary>
+        /// <summary>Only the files; I/O errors of the file itself reach the caller.</summary>
         public void Write()
         {
+            var path = BinarySerializer.GetFullPath(DataPath);
+            // A file that could not be opened at load is progress we could not read: never replaced.
+            if (_unreadable is not null && Storage.KindOf(path) != FileKind.Missing)
+                throw new IOException($"it could not be read at start ({_unreadable}) and is left as it is");
+            ProgressChecksums.Write(BinarySerializer.GetFullPath(ChecksumPath), _sum, _previousSum);
             BinarySerializer.WriteBytes(path, bytes);
             try
             {
-                BinarySerializer.WriteBytes(backupPath, bytes);
+                BinarySerializer.WriteBytes(BinarySerializer.GetFullPath(BackupPath), bytes);
             }
             catch (Exception ex) when (IsStorageError(ex))
             {
-                _backupError = ex;
+                _copyError = ex;
             }
         }
 
-        /// <summary>On the game's thread, once written or failed.</summary>
         public void Report(Exception? error)
         {
             // A run that ended meanwhile has its own record and its own flag.
@@ -173,13 +202,18 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
             {
                 if (!IsStorageError(error))
                     Log.Exception(error, $"Saving progress to {DataPath}");
-                Log.Error($"Progress could not be saved to {DataPath} ({error.Message}); it stays in memory and the next save tries again.");
+                Storage.ReportFault(SaveFault, $"Progress could not be saved to {DataPath} ({error.Message}); it stays in memory and the next save tries again.");
                 run.lastSaveFailed = true;
                 return;
             }
             run.lastSaveFailed = false;
-            if (_backupError is not null)
-                Log.Error($"Could not keep a copy of the saved progress as {BackupPath}: {_backupError.Message}");
+            run.savedSum = _sum;
+            run.unreadable = null;
+            Storage.ReportCleared(SaveFault, $"Progress saved to {DataPath} again.");
+            if (_copyError is not null)
+                Storage.ReportFault(CopyFault, $"Could not keep a copy of the saved progress as {BackupPath}: {_copyError.Message}");
+            else
+                Storage.ReportCleared(CopyFault, $"A copy of the saved progress is kept as {BackupPath} again.");
         }
     }
 }

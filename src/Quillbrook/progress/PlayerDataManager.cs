@@ -10,6 +10,9 @@ public class PlayerDataManager : DataManager<PlayerDataManager>
 
     public const string DefaultName = "Name";
 
+    /// <summary>The name field's limit: a longer stored name is cut to it when loaded.</summary>
+    public const int MaxNameLength = 16;
+
     public int currentLevel = 1;
     public int currentStage = 1;
     public int currentDifficulty;
@@ -19,6 +22,17 @@ public class PlayerDataManager : DataManager<PlayerDataManager>
     public int skin;
     public int dance;
     public List<int> unlockedSkin = new() { 0 };
+
+    /// <summary>A value the game cannot play, so that loading takes the field from the copy of the last good save instead.</summary>
+    protected internal override string? OutOfRange(string field) => field switch
+    {
+        nameof(currentLevel) when currentLevel is < 1 or > MaxLevel => $"level {currentLevel}, not 1 to {MaxLevel}",
+        nameof(currentStage) when currentStage is < 1 or > 2 => $"stage {currentStage}, not 1 or 2",
+        nameof(currentDifficulty) when currentDifficulty < 0 => $"difficulty {currentDifficulty}, below 0",
+        nameof(name) when name is null => "no name",
+        nameof(unlockedSkin) when unlockedSkin is null => "no list",
+        _ => null,
+    };
 
     /// <summary>
     /// A stage or level the race cannot play (an edited or damaged file) would build a level with
@@ -55,6 +69,13 @@ public class PlayerDataManager : DataManager<PlayerDataManager>
         {
             Log.Error($"Progress record: name is missing; using \"{DefaultName}\".");
             name = DefaultName;
+            repaired = true;
+        }
+        if (name is not null && name.Length > MaxNameLength)
+        {
+            var cut = name[..(char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)];
+            Log.Error($"Progress record: a name of {name.Length} characters is cut to the name field's {MaxNameLength}: \"{cut}\".");
+            name = cut;
             repaired = true;
         }
         if (unlockedSkin is null)

@@ -10,6 +10,8 @@ namespace Quillbrook.Tests.Bests;
 public sealed class BestAndGhostRaceTests : IDisposable
 {
     private const string Key = "level-1-stage-1";
+    // The progress file, its copy and its checksums.
+    private static readonly string[] ProgressFiles = ["pl_data_DataManagement.PlayerDataManager.gd", "pl_data_DataManagement.PlayerDataManager.gd.bak", "pl_data_DataManagement.PlayerDataManager.gd.sum"];
     private readonly GameRun _run = new();
     private readonly ITestOutputHelper _output;
 
@@ -47,6 +49,37 @@ public sealed class BestAndGhostRaceTests : IDisposable
     }
 
     [Fact]
+    public void Levels_that_play_a_level_of_the_table_again_share_its_bests()
+    {
+        _run.Start();
+        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), []);
+        var n = table.levels.Length;
+        // Past the last level the table comes round, its first level twice.
+        foreach (var (level, stage, key) in new[] { (1, 1, "level-1-stage-1"), (n, 2, $"level-{n}-stage-2"), (n + 1, 1, "level-1-stage-1"), (n + 2, 2, "level-1-stage-2"), (n + 3, 1, "level-2-stage-1") })
+        {
+            (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage) = (level, stage);
+            Assert.Equal(key, RaceRecords.CurrentKey(table));
+        }
+        MapManager.Instance.dailyTrack = new DateOnly(2027, 1, 3);
+        Assert.Equal("daily-2027-01-03", RaceRecords.CurrentKey(table));
+    }
+
+    [Fact]
+    public void The_menu_ghost_setting_turns_ghosts_off_for_this_run_and_the_next()
+    {
+        _run.Start();
+        _run.Host.Step();
+        var toggle = GameObject.FindFirstObjectByType<GhostToggle>()!;
+        Assert.Equal(GhostToggle.OnText, toggle.label!.Value);
+
+        toggle.Toggle();
+
+        Assert.Equal((false, GhostToggle.OffText), (RaceRecords.Instance.GhostsEnabled, toggle.label.Value));
+        _run.Start();
+        Assert.False(RaceRecords.Instance.GhostsEnabled);
+    }
+
+    [Fact]
     public void A_broken_bests_file_gives_no_bests_one_error_line_and_the_race_plays_on()
     {
         File.WriteAllText(_run.FileOf(PersonalBests.FileName), "{ \"bests\": [ { \"key\": ");
@@ -72,7 +105,14 @@ public sealed class BestAndGhostRaceTests : IDisposable
         Assert.True(path.Count > 600);
 
         // The next run of the game on the same stage shows it; a third with ghosts off does not.
+        // Both start from the progress the recorded run left: what a race leaves there (the
+        // difficulty among it) changes the draws of the next game and the bots' choice of passes.
+        Storage.FinishBackgroundWork();
+        var progress = ProgressFiles.Where(f => File.Exists(_run.FileOf(f))).ToDictionary(f => f, f => File.ReadAllBytes(_run.FileOf(f)));
         var withGhost = RaceWithGhostCheck(path, ghosts: true);
+        Storage.FinishBackgroundWork();
+        foreach (var (file, bytes) in progress)
+            File.WriteAllBytes(_run.FileOf(file), bytes);
         var without = RaceWithGhostCheck(path, ghosts: false);
 
         // The bots, the track's triggers, the results and the recorder came out the same with and without it.
@@ -96,6 +136,8 @@ public sealed class BestAndGhostRaceTests : IDisposable
             if (ghost is null || !GameManager.Instance.isRaceStarted)
                 return;
             var seconds = RaceRecords.Instance.RaceSeconds;
+            if (checkedFrames == 300)
+                Assert.Equal(0, BytesAllocatedPosing(ghost, seconds));
             var at = path.FindIndex(p => MathF.Abs(p.Seconds - seconds) < 0.001f);
             if (at < 0 || !ghost.model!.ActiveSelf)
                 return;
@@ -130,6 +172,17 @@ public sealed class BestAndGhostRaceTests : IDisposable
         Assert.Contains(_run.Log.Lines, l => l.Contains("another shape", StringComparison.Ordinal) && l.Contains(Key, StringComparison.Ordinal));
         Storage.FinishBackgroundWork();
         Assert.Empty(_run.Log.Errors);
+    }
+
+    /// <summary>What a thousand frames of the ghost's posing allocate, run through its whole run and back.</summary>
+    private static long BytesAllocatedPosing(GhostRunner ghost, float now)
+    {
+        ghost.Pose(0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            ghost.Pose(i * 0.1f);
+        ghost.Pose(now);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static void Track(List<(float, Vector3)> path)

@@ -78,7 +78,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void OlderFileWithSomeFieldsKeepsDefaultsOfTheRestAndSkipsUnknownOnes()
+    public void OlderFileWithSomeFieldsKeepsDefaultsOfTheRest_EachNamedInTheLog_AndSkipsUnknownOnes()
     {
         using var folder = new ProgressFolder();
         BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
@@ -92,7 +92,10 @@ public class PlayerDataManagerTests
 
         Assert.Equal((1, 2, "Old", 0), (data.currentLevel, data.currentStage, data.name, data.skin));
         Assert.Equal([0], data.unlockedSkin);
-        Assert.Empty(folder.Log.Lines);
+        // Every save writes every field, so a missing one may be lost to damage: never silent.
+        foreach (var missing in new[] { "currentLevel", "currentDifficulty", "avatar", "mesh", "skin", "dance", "unlockedSkin" })
+            Assert.Contains($"{ProgressFolder.ProgressFile}: field '{missing}' starts from its default.", folder.Log.Errors);
+        Assert.DoesNotContain(folder.Log.Lines, l => l.Contains("retiredField", StringComparison.Ordinal));
     }
 
     [Fact]

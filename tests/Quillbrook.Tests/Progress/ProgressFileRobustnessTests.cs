@@ -15,8 +15,8 @@ public class ProgressFileRobustnessTests
         return File.ReadAllBytes(folder.ProgressPath);
     }
 
-    /// <summary>A corrupted file, with the bytes it changed (null: it may touch any field).</summary>
-    private static IEnumerable<(byte[] Bytes, int? Flipped)> CorruptedFiles(byte[] valid, Random random)
+    /// <summary>Random files, cut files and files with one bit flipped.</summary>
+    private static IEnumerable<byte[]> CorruptedFiles(byte[] valid, Random random)
     {
         for (var i = 0; i < 1000; i++)
         {
@@ -25,16 +25,16 @@ public class ProgressFileRobustnessTests
             // Some start like a real stream, so the decoder gets past the header.
             if (i % 2 == 0 && junk.Length > 17)
                 valid.AsSpan(0, 17).CopyTo(junk);
-            yield return (junk, null);
+            yield return junk;
         }
         for (var length = 0; length < valid.Length; length++)
-            yield return (valid[..length], null);
+            yield return valid[..length];
         for (var i = 0; i < 3000; i++)
         {
             var flipped = (byte[])valid.Clone();
             var bit = random.Next(valid.Length * 8);
             flipped[bit / 8] ^= (byte)(1 << (bit % 8));
-            yield return (flipped, bit / 8);
+            yield return flipped;
         }
     }
 
@@ -47,51 +47,63 @@ public class ProgressFileRobustnessTests
         ["dance"] = data.dance.ToString(), ["unlockedSkin"] = string.Join(",", data.unlockedSkin),
     };
 
-    /// <summary>
-    /// The bytes each field's record spans in the valid file: from its name to the next field's
-    /// name. A flip outside a field's span can break the file (then the copy restores it) but not
-    /// change that field alone.
-    /// </summary>
-    private static Dictionary<string, (int Start, int End)> FieldSpans(byte[] valid, IEnumerable<string> names)
-    {
-        var starts = names.Select(n => (Name: n, At: valid.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(n)) - 1)).OrderBy(x => x.At).ToArray();
-        Assert.All(starts, s => Assert.True(s.At >= 0, s.Name));
-        var spans = new Dictionary<string, (int, int)>();
-        for (var i = 0; i < starts.Length; i++)
-            spans[starts[i].Name] = (starts[i].At, i + 1 < starts.Length ? starts[i + 1].At : valid.Length);
-        return spans;
-    }
-
     [Fact]
     public void CorruptedFilesLoadAndLeaveAReadableFile_AndFieldsTheCorruptionDidNotTouchComeBackUnchanged()
     {
         using var folder = new ProgressFolder();
         var valid = ValidFile(folder);
+        var sums = File.ReadAllBytes(folder.ChecksumPath);
         var expected = Fields(PlayerDataManager.Data);
-        var spans = FieldSpans(valid, expected.Keys);
         var cases = 0;
 
-        foreach (var (bytes, flipped) in CorruptedFiles(valid, new Random(20261223)))
+        foreach (var bytes in CorruptedFiles(valid, new Random(20261223)))
         {
             cases++;
             File.WriteAllBytes(folder.BackupPath, valid);
+            File.WriteAllBytes(folder.ChecksumPath, sums);
             File.WriteAllBytes(folder.ProgressPath, bytes);
+
+            PlayerDataManager.Load();
+            // The checksum tells every corruption from the save, and the good copy gives it all back.
+            Assert.True(Fields(PlayerDataManager.Data).SequenceEqual(expected), $"case {cases}: {string.Join(", ", Fields(PlayerDataManager.Data))}; log: {string.Join(" | ", folder.Log.Lines)}");
+
+            folder.Log.Clear();
+            PlayerDataManager.Load();
+            Assert.True(folder.Log.Entries.Count == 0, $"case {cases}: {string.Join(" | ", folder.Log.Lines)}");
+        }
+    }
+
+    [Fact]
+    public void Without_a_copy_no_corruption_changes_a_field_without_an_error_line_that_names_it()
+    {
+        using var folder = new ProgressFolder();
+        var valid = ValidFile(folder);
+        var sums = File.ReadAllBytes(folder.ChecksumPath);
+        var expected = Fields(PlayerDataManager.Data);
+        var cases = 0;
+
+        foreach (var bytes in CorruptedFiles(valid, new Random(20270103)))
+        {
+            cases++;
+            File.Delete(folder.BackupPath);
+            File.WriteAllBytes(folder.ChecksumPath, sums);
+            File.WriteAllBytes(folder.ProgressPath, bytes);
+            folder.Log.Clear();
 
             PlayerDataManager.Load();
             var data = PlayerDataManager.Data;
             Assert.NotNull(data.name);
             Assert.NotNull(data.unlockedSkin);
             Assert.InRange(data.currentStage, 1, 2);
+            // A file that cannot be decoded at all starts every field from its default, in one line.
+            var wholeFile = folder.Log.Errors.Contains("Something goes wrong!. Create new file for " + ProgressFolder.ProgressFile + ".");
             foreach (var (name, value) in Fields(data))
             {
-                var touched = flipped is { } at && at >= spans[name].Start && at < spans[name].End;
-                if (!touched)
-                    Assert.True(value == expected[name], $"case {cases}: {name} is '{value}', not '{expected[name]}'; flipped byte {flipped}; log: {string.Join(" | ", folder.Log.Lines)}");
+                if (value == expected[name] || wholeFile)
+                    continue;
+                Assert.True(folder.Log.Errors.Any(e => e.Contains($"'{name}'", StringComparison.Ordinal) || e.Contains(name + ",", StringComparison.Ordinal) || e.EndsWith(name + ".", StringComparison.Ordinal)),
+                    $"case {cases}: {name} became '{value}' without a line naming it; log: {string.Join(" | ", folder.Log.Lines)}");
             }
-
-            folder.Log.Clear();
-            PlayerDataManager.Load();
-            Assert.True(folder.Log.Entries.Count == 0, $"case {cases}: {string.Join(" | ", folder.Log.Lines)}");
         }
     }
 }

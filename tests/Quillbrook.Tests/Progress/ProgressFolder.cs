@@ -24,8 +24,13 @@ internal sealed class ProgressFolder : IDisposable
 
     public string DamagedPath => ProgressPath + ".damaged";
 
+    public string ChecksumPath => ProgressPath + ".sum";
+
     /// <summary>The error every write into the folder meets while set: a full or read-only disk.</summary>
     public Func<string, Exception?>? Fault { get; set; }
+
+    /// <summary>The error every read of an existing file in the folder meets while set: a file that cannot be opened.</summary>
+    public Func<string, Exception?>? ReadFault { get; set; }
 
     public LogCapture Log { get; private set; } = null!;
 
@@ -33,7 +38,7 @@ internal sealed class ProgressFolder : IDisposable
     public void Start()
     {
         _host?.Dispose();
-        _host = new HeadlessHost(new HostOptions { DataDirectory = Path, WriteFault = path => Fault?.Invoke(path) });
+        _host = new HeadlessHost(new HostOptions { DataDirectory = Path, WriteFault = path => Fault?.Invoke(path), ReadFault = path => ReadFault?.Invoke(path) });
         Log = Quillbrook.Engine.Log.Capture();
     }
 

@@ -47,6 +47,8 @@ public class ProgressRecoveryTests
     {
         using var folder = new ProgressFolder();
         SaveSample();
+        // A folder from before checksums were kept: the file is read field by field.
+        System.IO.File.Delete(folder.ChecksumPath);
         BinarySerializer.SavePreferences(File, new FieldDataRepository(
         [
             new FieldData("currentLevel", typeof(int), 9),
@@ -75,7 +77,7 @@ public class ProgressRecoveryTests
 
         Assert.Equal((8, 2, 4, "Keeper", 3), Sample(data));
         Assert.Equal([0, 4], data.unlockedSkin);
-        Assert.Contains(File + " cannot be read; progress restored from " + File + ".bak.", folder.Log.Errors);
+        Assert.Contains(File + " is not the file last saved (its checksum differs); progress restored from " + File + ".bak.", folder.Log.Errors);
         Assert.Equal(junk, System.IO.File.ReadAllBytes(folder.DamagedPath));
         folder.Start();
         Assert.Equal((8, 2, 4, "Keeper", 3), Sample(PlayerDataManager.Data));
@@ -105,7 +107,7 @@ public class ProgressRecoveryTests
 
     [Theory]
     [MemberData(nameof(MissingValues))]
-    public void A_null_name_or_list_becomes_its_default_and_the_level_stops_at_its_maximum(string field, object? value)
+    public void A_null_name_or_list_or_a_level_out_of_range_starts_from_its_default_without_a_copy(string field, object? value)
     {
         using var folder = new ProgressFolder();
         BinarySerializer.SavePreferences(File, new FieldDataRepository(
@@ -117,7 +119,8 @@ public class ProgressRecoveryTests
         Assert.Equal([0], data.unlockedSkin);
         Assert.InRange(data.currentLevel, 1, PlayerDataManager.MaxLevel);
         Assert.Equal(6, data.skin);
-        Assert.Contains(folder.Log.Errors, e => e.StartsWith("Progress record: " + (field == "currentLevel" ? "level" : field), StringComparison.Ordinal));
+        Assert.Contains($"{File}: field '{field}' is out of range ({(field == "currentLevel" ? "level 2147483647, not 1 to 999999" : field == "name" ? "no name" : "no list")}).", folder.Log.Errors);
+        Assert.Contains($"{File}: field '{field}' starts from its default.", folder.Log.Errors);
     }
 
     [Fact]

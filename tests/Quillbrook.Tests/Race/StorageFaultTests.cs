@@ -80,7 +80,8 @@ public sealed class StorageFaultTests : IDisposable
 
             Assert.True(first.frames > 0);
             Assert.Equal(1, finishedHeard);
-            Assert.Equal(2, log.Errors.Count(e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
+            // Two failed saves (the start and the race's end), one line for the kind of fault.
+            Assert.Equal(1, log.Errors.Count(e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
             Assert.True(NoticeShown());
             Assert.False(File.Exists(Path.Combine(_dir, ProgressFile)));
             var inMemory = (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty);
@@ -97,6 +98,7 @@ public sealed class StorageFaultTests : IDisposable
             PlayerDataManager.Load();
             Assert.Equal(onDisk, (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage, PlayerDataManager.Data.currentDifficulty));
             Assert.NotEqual(default, inMemory);
+            Assert.Single(log.Lines, l => l == $"Progress saved to {ProgressFile} again.");
         }
         finally
         {
