@@ -34,6 +34,9 @@ internal static class StoreGrade
     // check on which its bot left within TopApart of the bot of a pass already there.
     private const float SlowerCost = 1.2f;
     private const float TopSlack = 1f;
+    // The n-th top pass aims at a replay n steps behind the quickest: one who reacts a little
+    // later, one who hesitates, as several skilled people go rather than one perfect timing.
+    private const float TopStep = 0.25f;
     private const float RepeatedActionsCost = 0.2f;
     private const float TogetherCost = 0.1f;
     private const float TopApart = 0.1f;
@@ -110,7 +113,7 @@ internal static class StoreGrade
                 open.RemoveAll(s => s.Replay > sure[0].Replay + TopSlack);
             var next = open
                 .OrderByDescending(s => Spread(s, top, cycle)
-                    - SlowerCost * (s.Replay - sure[0].Replay)
+                    - SlowerCost * MathF.Abs(s.Replay - (sure[0].Replay + TopStep * top.Count))
                     - RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
                     - TogetherCost * top.Sum(t => ExitsTogether(s, t, TopApart)))
                 .FirstOrDefault();
