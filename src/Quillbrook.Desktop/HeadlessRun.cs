@@ -26,6 +26,8 @@ public static class HeadlessRun
         }
         var status = 0;
         var lastUnsaved = false;
+        // Progress a failed save left only in memory goes on into the next race's game.
+        FieldDataRepository? unsaved = null;
         var traps = new TrapTallies();
         bool Emit(RaceOutcome outcome)
         {
@@ -35,6 +37,7 @@ public static class HeadlessRun
             traps.Add(outcome.Traps);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
+            unsaved = outcome.Kept;
             return outcome.Status == 0;
         }
 
@@ -42,7 +45,7 @@ public static class HeadlessRun
         var shared = SharedDataDir(dataDir);
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily, unsaved)); i++)
             {
             }
         }
@@ -77,7 +80,9 @@ public static class HeadlessRun
 
     /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
     /// <param name="daily">Play this day's daily track instead of the tour's level (the tour still sets the stage, so the number of runners).</param>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null)
+    /// <param name="unsaved">The record an earlier race of the run could not save, played on instead of the file's.</param>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null,
+        FieldDataRepository? unsaved = null)
     {
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions
@@ -88,6 +93,8 @@ public static class HeadlessRun
         }))
         {
             GameScene.Build();
+            if (unsaved is not null)
+                PlayerDataManager.SetFieldsData(PlayerDataManager.Data, unsaved);
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
@@ -96,7 +103,11 @@ public static class HeadlessRun
             try
             {
                 var line = ToJsonLine(session.PlayRace());
-                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed, traps.Tallies());
+                var failed = PlayerDataManager.LastSaveFailed;
+                return new RaceOutcome(0, line, log.ToString(), failed, traps.Tallies())
+                {
+                    Kept = failed ? PlayerDataManager.GetFieldsData(PlayerDataManager.Data) : null,
+                };
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -160,6 +171,10 @@ public static class HeadlessRun
 /// </summary>
 public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
 {
+    /// <summary>The record of a race whose save failed, for the next race of the same process (workers share no folder).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public FieldDataRepository? Kept { get; init; }
+
     public string ToText() => JsonSerializer.Serialize(this);
 
     public static RaceOutcome Parse(string text) =>
