@@ -41,8 +41,15 @@ public static class HeadlessRun
             return outcome.Status == 0;
         }
 
-        // A data folder holds one progress file: races that share it play one at a time.
+        // A data folder holds one progress file: races that share it play one at a time, in one
+        // process that holds the folder for the whole run.
         var shared = SharedDataDir(dataDir);
+        using var claim = shared is null ? null : Storage.Claim(shared);
+        if (shared is not null && claim is null)
+        {
+            log.WriteLine($"[error] --data-dir: the data folder {Path.GetFullPath(shared)} is in use by another Quillbrook; wait for it to end or give another folder.");
+            return 1;
+        }
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
             for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily, unsaved)); i++)

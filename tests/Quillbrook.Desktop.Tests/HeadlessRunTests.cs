@@ -56,4 +56,29 @@ public sealed class HeadlessRunTests : IDisposable
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_run_on_a_folder_another_process_holds_is_refused_with_one_line_and_writes_nothing()
+    {
+        var folder = Directory.CreateDirectory(_notAFolder).FullName;
+        try
+        {
+            using (var held = new FileStream(Path.Combine(folder, Quillbrook.Engine.Storage.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+            {
+                var output = new StringWriter();
+                var log = new StringWriter();
+
+                Assert.Equal(1, HeadlessRun.Run(2, 3, folder, 1, [], output, log));
+
+                Assert.Equal("", output.ToString());
+                var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+                Assert.Equal($"[error] --data-dir: the data folder {folder} is in use by another Quillbrook; wait for it to end or give another folder.", line);
+            }
+            Assert.Equal([Quillbrook.Engine.Storage.LockFileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
