@@ -15,7 +15,7 @@ namespace Quillbrook.Desktop;
 /// </summary>
 public static class HeadlessRun
 {
-    /// <param name="report">After the race lines, print one line per trap kind: attempts and deaths of the human and the bots.</param>
+    /// <param name="report">After the race lines, print one line per trap kind (attempts and deaths of the human and the bots), then one per race with the human's best time.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
         AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, DateOnly? daily = null)
     {
@@ -29,11 +29,15 @@ public static class HeadlessRun
         // Progress a failed save left only in memory goes on into the next race's game.
         FieldDataRepository? unsaved = null;
         var traps = new TrapTallies();
+        var bests = new BestTimesReport();
         bool Emit(RaceOutcome outcome)
         {
             log.Write(outcome.Log);
             if (outcome.Line is { } line)
+            {
                 output.WriteLine(line);
+                bests.Add(line);
+            }
             traps.Add(outcome.Traps);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
@@ -69,7 +73,7 @@ public static class HeadlessRun
             }
         }
         if (report)
-            foreach (var line in traps.Lines())
+            foreach (var line in traps.Lines().Concat(bests.Lines()))
                 output.WriteLine(line);
         output.Flush();
         // Races played but not on disk are a failed run, whatever the race lines say.

@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>
-/// Plays the real window under a virtual X server with real X pointer and key events: clicks Start,
+/// Plays the real window under a virtual X server with real X pointer and key events: taps Start,
 /// waits for the countdown, holds the button, pauses with Esc and resumes, goes back to the menu
 /// and toggles full screen, switches full screen off and turns the volume down on the settings
 /// screen, quits with Esc and Quit, and checks the log and the frames. CI turns it on
@@ -50,10 +50,9 @@ public sealed partial class WindowPlayTests
             var window = display.XDo("search", "--sync", "--name", "Quillbrook").Split('\n')[0];
             var start = FindStartButton(PngProbe.Load(Path.Combine(artefacts, "menu.png")));
             display.XDo("mousemove", "--window", window, start.X.ToString(CultureInfo.InvariantCulture), start.Y.ToString(CultureInfo.InvariantCulture));
-            Thread.Sleep(100);
-            display.XDo("mousedown", "1");
-            Thread.Sleep(150);
-            display.XDo("mouseup", "1");
+            Thread.Sleep(300);
+            // A click whose press and release reach the window inside one frame, as a touchpad tap does.
+            display.XDo("click", "1");
 
             WaitForLine(lines, l => l.EndsWith("GO", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
             display.XDo("mousedown", "1");

@@ -59,4 +59,31 @@ public sealed class InputTests : IDisposable
         Assert.True(held[58]);
         Assert.False(held[60]);
     }
+
+    /// <summary>A quick tap between two polls: the press this frame, held for it, and the release in the next.</summary>
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("key")]
+    public void A_press_and_release_inside_one_frame_are_a_press_then_a_release(string what)
+    {
+        Input.PrimaryKey = KeyCode.UpArrow;
+        if (what == "mouse")
+            _host.Input.TapWithinFrame(0);
+        else
+            _host.Input.TapKeyWithinFrame(KeyCode.UpArrow);
+        _host.Step();
+        bool Down() => what == "mouse" ? Input.GetMouseButtonDown(0) : Input.GetKeyDown(KeyCode.UpArrow);
+        bool Held() => what == "mouse" ? Input.GetMouseButton(0) : Input.GetKey(KeyCode.UpArrow);
+        bool Up() => what == "mouse" ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(KeyCode.UpArrow);
+        Assert.Equal((true, true, false), (Down(), Held(), Up()));
+        Assert.True(Input.PrimaryPointerDown && Input.PrimaryPointerHeld);
+
+        _host.Step();
+        Assert.Equal((false, false, true), (Down(), Held(), Up()));
+        Assert.True(Input.PrimaryPointerUp);
+        Assert.False(Input.PrimaryPointerHeld);
+
+        _host.Step();
+        Assert.Equal((false, false, false), (Down(), Held(), Up()));
+    }
 }

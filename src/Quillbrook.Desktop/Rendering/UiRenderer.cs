@@ -167,6 +167,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         fixed (byte* p = bytes)
         {
             var measured = Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+            if (text.BestFit && measured.X > r.Width && r.Width > 0f)
+            {
+                size = FitSize(measured.X, r.Width, size);
+                spacing = size * 0.02f;
+                measured = Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+            }
             var anchor = (int)text.Alignment;
             var col = anchor % 3;
             var row = anchor / 3;
@@ -224,6 +230,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             return Rl.Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
     }
 
+    /// <summary>The font size at which a line <paramref name="measured"/> wide at <paramref name="size"/> fits <paramref name="width"/>.</summary>
+    private static float FitSize(float measured, float width, float size) =>
+        measured <= width ? size : size * width / measured * 0.98f;
+
     private void DrawCaret(InputField field)
     {
         if (!field.IsFocused || !field.CaretVisible || field.TextComponent is not { } label)
@@ -231,6 +241,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         var r = label.RectTransform.ScreenRect;
         var size = label.FontSize * label.RectTransform.ScreenScale.Y;
         var shown = field.Text;
+        if (label.BestFit && shown.Length > 0)
+            size = FitSize(Measure(_text.Get(shown), size, size * 0.02f), r.Width, size);
         var before = shown[..Math.Clamp(field.CaretPosition, 0, shown.Length)];
         float width;
         var bytes = _text.Get(before.Length == 0 ? " " : before);

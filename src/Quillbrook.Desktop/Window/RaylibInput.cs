@@ -5,12 +5,17 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace Quillbrook.Desktop;
 
 /// <summary>Reads the window's mouse, touches, keys and typed text into the engine's input state.</summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     /// <summary>An autopilot's hand on the screen, held as a controller button is; none for a player alone.</summary>
     public ScriptedInput? pilot;
 
     private static readonly (KeyCode Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
+    private int _heldBefore;
+
+    public void Dispose() => _taps?.Dispose();
 
     public void Poll(InputState state)
     {
@@ -22,6 +27,7 @@ internal sealed class RaylibInput : IInputSource
         state.MousePressedThisFrame[0] = Raylib.IsMouseButtonPressed(MouseButton.Left);
         state.MousePressedThisFrame[1] = Raylib.IsMouseButtonPressed(MouseButton.Right);
         state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
+        AddQuickTaps(state);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
         state.PadHeld = PadHeld() || pilot is { PointerHeld: true };
 
@@ -41,6 +47,23 @@ internal sealed class RaylibInput : IInputSource
         if (touches > 1)
             for (var i = 0; i < touches; i++)
                 state.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
+    }
+
+    /// <summary>
+    /// Presses the window library missed because they ended before its read, while the window has
+    /// the focus and the pointer. A button held in this or the last poll was seen already: its
+    /// raw event may come a little after the window library's.
+    /// </summary>
+    private void AddQuickTaps(InputState state)
+    {
+        var held = (state.MouseHeld[0] ? 1 : 0) | (state.MouseHeld[1] ? 2 : 0) | (state.MouseHeld[2] ? 4 : 0);
+        var raw = _taps?.PressedSinceLastPoll() ?? 0;
+        var missed = raw & ~held & ~_heldBefore;
+        _heldBefore = held;
+        if (missed == 0 || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+            return;
+        for (var b = 0; b < InputState.MouseButtonCount; b++)
+            state.MousePressedThisFrame[b] |= (missed & (1 << b)) != 0;
     }
 
     /// <summary>The first controller's south face button, or its right trigger pulled past half way.</summary>

@@ -19,7 +19,7 @@ internal static partial class WindowGame
     {
         if (!OpenWindow(options))
             return NoWindow();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         using var host = StartGame(options, buildScene, input);
         using var autopilot = StartAutopilot(options, input);
         using var audio = OpenAudio(options);

@@ -78,18 +78,22 @@ public static class Input
         s.now.ClearFrameEvents();
         source.Poll(s.now);
 
+        // A press released again before this poll counts as held for this frame, so it is seen as
+        // a press now and as a release in the next frame, like any other tap.
         for (var i = 0; i < InputState.MouseButtonCount; i++)
         {
+            s.now.MouseHeld[i] |= s.now.MousePressedThisFrame[i] && !s.mousePrev[i];
             var held = s.now.MouseHeld[i];
-            s.mouseDown[i] = (held && !s.mousePrev[i]) || s.now.MousePressedThisFrame[i];
-            s.mouseUp[i] = !held && (s.mousePrev[i] || s.now.MousePressedThisFrame[i]);
+            s.mouseDown[i] = held && !s.mousePrev[i];
+            s.mouseUp[i] = !held && s.mousePrev[i];
         }
         var any = false;
         for (var k = 0; k < s.keyPrev.Length; k++)
         {
+            s.now.KeyHeld[k] |= s.now.KeyPressedThisFrame[k] && !s.keyPrev[k];
             var held = s.now.KeyHeld[k];
-            s.keyDown[k] = (held && !s.keyPrev[k]) || s.now.KeyPressedThisFrame[k];
-            s.keyUp[k] = !held && (s.keyPrev[k] || s.now.KeyPressedThisFrame[k]);
+            s.keyDown[k] = held && !s.keyPrev[k];
+            s.keyUp[k] = !held && s.keyPrev[k];
             any |= s.keyDown[k];
         }
         s.AnyKeyDown = any || s.mouseDown[0] || s.mouseDown[1] || s.mouseDown[2];

@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Touch> _touches = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly bool[] _tapped = new bool[InputState.MouseButtonCount];
+    private readonly bool[] _keysTapped = new bool[(int)KeyCode.Count];
     private int _clickFramesLeft;
     private float _scroll;
 
@@ -50,6 +51,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and releases a button inside the next frame, as a quick tap between two polls does.</summary>
     public void TapWithinFrame(int button = 0) => _tapped[button] = true;
 
+    /// <summary>Presses and releases a key inside the next frame; the press still reaches the host's key queue.</summary>
+    public void TapKeyWithinFrame(KeyCode key) => _keysTapped[(int)key] = true;
+
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
     public void Type(string text) => _typed.Append(text);
@@ -74,6 +78,8 @@ public sealed class ScriptedInput : IInputSource
             state.KeyHeld[(int)key] |= now >= from && now < to;
         Array.Copy(_tapped, state.MousePressedThisFrame, _tapped.Length);
         Array.Clear(_tapped);
+        Array.Copy(_keysTapped, state.KeyPressedThisFrame, _keysTapped.Length);
+        Array.Clear(_keysTapped);
         state.PointerPosition = PointerPosition;
         state.PadHeld = PadHeld;
         state.Touches.AddRange(_touches);

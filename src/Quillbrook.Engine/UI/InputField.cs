@@ -46,7 +46,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
         set { _textComponent = value; UpdateLabel(); }
     }
 
-    /// <summary>Shown instead of the text while the field is empty.</summary>
+    /// <summary>Shown instead of the text while the field is empty and not being typed in (the caret would sit inside it).</summary>
     public Graphic? Placeholder
     {
         get => _placeholder;
@@ -89,6 +89,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
         IsFocused = true;
         _caret = _text.Length;
         RestartBlink();
+        UpdateLabel();
     }
 
     /// <summary>Takes the keyboard away and reports the end of the edit.</summary>
@@ -97,6 +98,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
         if (!IsFocused)
             return;
         IsFocused = false;
+        UpdateLabel();
         OnEndEdit.Invoke(_text);
     }
 
@@ -161,7 +163,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, ISele
         if (_textComponent is not null)
             _textComponent.Value = _text;
         if (_placeholder is not null)
-            _placeholder.Enabled = _text.Length == 0;
+            _placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 
     private void RestartBlink() => _blinkStart = Time.UnscaledTime;

@@ -41,4 +41,7 @@ public sealed class Text : Graphic
 
     /// <summary>When true, a line wider than the rect is cut and ends in "…" instead of spilling over.</summary>
     public bool Ellipsis { get; set; }
+
+    /// <summary>A text wider than its rect is drawn at a smaller size, just small enough to fit.</summary>
+    public bool BestFit { get; set; }
 }

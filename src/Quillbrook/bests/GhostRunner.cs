@@ -10,7 +10,10 @@ namespace Quillbrook;
 public sealed class GhostRunner : Behaviour
 {
     /// <summary>How much of the ghost shows: enough to read as your runner, little enough to see through.</summary>
-    public const float Opacity = 0.42f;
+    public const float Opacity = 0.5f;
+
+    /// <summary>The ghost is your colour washed toward white, so it never reads as a runner in your colour.</summary>
+    public const float Paleness = 0.45f;
 
     public GameObject? model;
     public GhostTrack? track;
@@ -30,7 +33,7 @@ public sealed class GhostRunner : Behaviour
         var ghost = Instantiate(RunnerTemplate.GetGhost(), parent).GetComponent<GhostRunner>()!;
         ghost.track = run;
         ghost.GetComponent<RunnerLook>()?.Apply(look);
-        var material = new Material(Shader.Find(Shader.TransparentDiffuseName)) { Name = "Ghost", Color = color.WithAlpha(Opacity) };
+        var material = new Material(Shader.Find(Shader.TransparentDiffuseName)) { Name = "Ghost", Color = Color.Lerp(color, Color.White, Paleness).WithAlpha(Opacity) };
         foreach (var renderer in ghost.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             renderer.SharedMaterial = material;

@@ -65,13 +65,19 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         GhostSettings.SaveEnabled(enabled);
     }
 
-    /// <summary>The key of the race about to be run: the daily track's date, or the player's level and stage.</summary>
-    public static string CurrentKey()
+    /// <summary>
+    /// The key of the race about to be run: the daily track's date, or the level table's level and
+    /// the stage. Levels past the end of the table play its levels again, and share their bests and
+    /// ghosts, since they are the same tracks (levels 13 and 14 of a twelve-level table play level 1).
+    /// </summary>
+    public static string CurrentKey(LevelParameters? table)
     {
         if (MapManager.Instance.dailyTrack is { } day)
             return RaceKeys.Daily(day);
         var data = PlayerDataManager.Data;
-        return RaceKeys.Level(data.currentLevel, data.currentStage);
+        var entries = table?.levels.Length ?? 0;
+        var level = entries > 0 ? LevelParameters.EntryIndexFor(data.currentLevel, entries) + 1 : data.currentLevel;
+        return RaceKeys.Level(level, data.currentStage);
     }
 
     /// <summary>A new level (a race's, or the menu's backdrop): whatever was being timed is over.</summary>
@@ -91,7 +97,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         _human = human.IsAlive() ? human.GetComponent<Player>() : null;
         if (levelData is null || _human is null)
             return;
-        _key = CurrentKey();
+        _key = CurrentKey(levelData.levelParameters);
         _shape = RaceKeys.Shape(levelData);
         _armed = true;
         _going = false;

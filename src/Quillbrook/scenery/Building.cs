@@ -19,6 +19,7 @@ public sealed class Building : Behaviour
     public bool isDestroyable;
     public Renderer? rend;
     public List<Shader> diffuseShader = new();
+    private int _atCameraFrame = -1;
     public Shader? transparentShader;
 
     protected override void Start()
@@ -53,8 +54,12 @@ public sealed class Building : Behaviour
     public void MakeTransparent(bool atCamera = false)
     {
         hitted = true;
-        if (rend.IsAlive() && rend.Enabled == atCamera)
-            rend.Enabled = !atCamera;
+        // Asked more than once in a frame, it stays out of view if any ask found it at the camera.
+        if (atCamera)
+            _atCameraFrame = Time.FrameCount;
+        var drawn = _atCameraFrame != Time.FrameCount;
+        if (rend.IsAlive() && rend.Enabled != drawn)
+            rend.Enabled = drawn;
         if (!transparent)
         {
             transparent = true;

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Scenery;
 
 /// <summary>
-/// On the race camera: every frame, asks each building on the line from the camera to the human
-/// runner to turn see-through, so the runner is never hidden. One the camera is inside of, or
+/// On the race camera: every frame, asks each building on the lines from the camera to the human
+/// runner's feet and chest to turn see-through, so the runner is never hidden. One the camera is inside of, or
 /// nearly touches, would fill the picture with its faded walls: it is asked to step out of view instead.
 /// </summary>
 public sealed class Raycaster : Behaviour
@@ -14,13 +15,22 @@ public sealed class Raycaster : Behaviour
 
     private readonly List<RaycastHit> _hits = new(16);
 
+    /// <summary>The second line goes to the runner's chest: a beam across the street can hide the body while the feet show.</summary>
+    private static readonly Vector3 Chest = new(0f, 0.8f, 0f);
+
     protected override void Update()
     {
         var human = PlayerManager.Instance.humanPlayer;
         if (!human.IsAlive())
             return;
         var origin = Transform.Position;
-        var toHuman = human.Transform.Position - origin;
+        Look(origin, human.Transform.Position);
+        Look(origin, human.Transform.Position + Chest);
+    }
+
+    private void Look(Vector3 origin, Vector3 target)
+    {
+        var toHuman = target - origin;
         Physics.RaycastAll(origin, toHuman, _hits, toHuman.Length());
         for (var i = 0; i < _hits.Count; i++)
         {

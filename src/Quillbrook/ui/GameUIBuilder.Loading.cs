@@ -23,6 +23,10 @@ public static partial class GameUIBuilder
 
         // The dolls are 3D models standing in the between-races scene; the screen shows and hides them with itself.
         var dollsRoot = new GameObject("Dolls", screen.Transform);
+        // The names go on a canvas drawn over the 3D scene, so a balloon rising behind the stage never covers one.
+        var names = NamesCanvas();
+        loading.namesHolder = names.GameObject;
+        loading.dollSpacing = DollSpacing;
         for (var i = 0; i < DollSlots; i++)
         {
             var slot = new GameObject($"Doll {i + 1}", dollsRoot.Transform);
@@ -37,7 +41,7 @@ public static partial class GameUIBuilder
             loading.loadedPlayers[i] = slot;
 
             // A row under the title, each name straight above its doll; the 3D scene would hide names drawn lower.
-            var plate = UIFactory.Rect($"Name {i + 1}", screen.Transform, UIFactory.TopCenter, new Vector2((i - 1) * NameSpacing, 430f), new Vector2(320f, 100f));
+            var plate = UIFactory.Rect($"Name {i + 1}", names, UIFactory.TopCenter, new Vector2((i - 1) * NameSpacing, 430f), new Vector2(320f, 100f));
             var follower = plate.GameObject.AddComponent<WorldPointFollower>();
             follower.Target = slot.Transform;
             follower.FollowY = false;
@@ -50,6 +54,21 @@ public static partial class GameUIBuilder
         loading.slider = UIFactory.Bar("Loading Bar", screen.Transform, UIFactory.BottomCenter, new Vector2(0f, -260f), new Vector2(800f, 44f), UIStyle.Track, UIStyle.Go);
 
         screen.GameObject.SetActive(false);
+        names.GameObject.SetActive(false);
         return loading;
+    }
+
+    /// <summary>An overlay canvas of its own, laid out like the main one; returns the panel that fills it.</summary>
+    private static Transform NamesCanvas()
+    {
+        var root = new GameObject("Loading Names");
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = UIStyle.ReferenceResolution;
+        canvas.MatchMode = ScreenMatchMode.Expand;
+        canvas.SortingOrder = 1;
+        return UIFactory.Panel("Names", root.Transform).Transform;
     }
 }

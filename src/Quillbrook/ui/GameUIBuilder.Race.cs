@@ -40,6 +40,8 @@ public static partial class GameUIBuilder
     {
         var panel = UIFactory.Rect("Level Pass", root, UIFactory.TopCenter, new Vector2(0f, 70f), new Vector2(PassWidth + 120f, MarkerLane));
         var pass = panel.GameObject.AddComponent<LevelPass>();
+        // A pale rim under the dark line keeps it in sight over dark roofs as over the pale track.
+        UIFactory.Shape("Track Rim", panel.Transform, UIFactory.Center, Vector2.Zero, new Vector2(PassWidth + 10f, 36f), UIStyle.Paper.WithAlpha(0.8f), 18f);
         UIFactory.Shape("Track", panel.Transform, UIFactory.Center, Vector2.Zero, new Vector2(PassWidth, 26f), UIStyle.TrackDark, 13f);
         UIFactory.Circle("Start", panel.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 44f, UIStyle.Paper);
         var finish = UIFactory.Circle("Finish", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), 56f, UIStyle.Ink);

@@ -8,6 +8,8 @@ public static partial class GameUIBuilder
 {
     private const float RetiredBadge = 88f;
     private const float RetiredCaptionWidth = 190f;
+    /// <summary>Tall enough for the time line under the retired runner.</summary>
+    private const float CardHeight = 1050f;
 
     private readonly record struct ResultParts(LeaderBoard Board, StagesSlider Stages, Button Next, Button Exit, UnlockNotice Unlock);
 
@@ -20,8 +22,8 @@ public static partial class GameUIBuilder
         var board = screen.GameObject.AddComponent<LeaderBoard>();
 
         // The card and its shadow scale in together; the pivot is the card's middle.
-        var holder = UIFactory.Rect("Card Holder", screen.Transform, UIFactory.Center, new Vector2(0f, -160f), new Vector2(880f, 960f));
-        var card = UIFactory.Card("Card", holder.Transform, UIFactory.Center, Vector2.Zero, new Vector2(880f, 960f)).Transform;
+        var holder = UIFactory.Rect("Card Holder", screen.Transform, UIFactory.Center, new Vector2(0f, -160f), new Vector2(880f, CardHeight));
+        var card = UIFactory.Card("Card", holder.Transform, UIFactory.Center, Vector2.Zero, new Vector2(880f, CardHeight)).Transform;
         var title = UIFactory.Rect("Title", card, UIFactory.TopCenter, new Vector2(0f, 50f), new Vector2(800f, 110f));
         UIFactory.Label("Text", title.Transform, "RESULTS", 80, UIStyle.Ink);
         var stages = BuildStages("Stages", card, UIFactory.TopCenter, new Vector2(0f, 190f), UIStyle.TrackDark);
@@ -35,12 +37,13 @@ public static partial class GameUIBuilder
         // A long name stops short of the caption.
         board.retiredText.RectTransform.StretchFill(RetiredBadge + 36f, 0f, RetiredCaptionWidth, 0f);
 
-        // The human's time and best under the rows; a sticker on the card's corner when it is a new best.
-        var times = UIFactory.Rect("Times", card, UIFactory.TopCenter, new Vector2(0f, 885f), new Vector2(780f, 80f));
+        // The human's time and best under the retired runner, moving and fading in with that row; a
+        // sticker over the card's bottom edge when it is a new best.
+        var times = UIFactory.Rect("Times", board.retired.Transform, UIFactory.TopCenter, new Vector2(0f, 135f), new Vector2(780f, 70f));
         var timeShow = screen.GameObject.AddComponent<BestTimeShow>();
-        timeShow.line = UIFactory.Label("Text", times.Transform, "", 46, UIStyle.Ink);
-        var sticker = UIFactory.Shape("New Best", holder.Transform, UIFactory.TopCenter, new Vector2(300f, 930f), new Vector2(330f, 100f), UIStyle.Go, 50f);
-        Shadowed(UIFactory.Label("Text", sticker.Transform, RaceTime.NewBestText, 52, UIStyle.Paper));
+        timeShow.line = UIFactory.Label("Text", times.Transform, "", 44, UIStyle.Ink);
+        var sticker = UIFactory.Shape("New Best", times.Transform, UIFactory.TopCenter, new Vector2(250f, 95f), new Vector2(330f, 96f), UIStyle.Go, 48f);
+        Shadowed(UIFactory.Label("Text", sticker.Transform, RaceTime.NewBestText, 50, UIStyle.Paper));
         sticker.GameObject.SetActive(false);
         timeShow.sticker = sticker.RectTransform;
 

@@ -18,6 +18,14 @@ public sealed class LoadingScreen : Behaviour
     public Slider? slider;
     public Text?[] playersNames = new Text?[3];
     public GameObject?[] loadedPlayers = new GameObject?[3];
+    /// <summary>The names' own canvas, drawn over the 3D scene: shown and hidden with the screen.</summary>
+    public GameObject? namesHolder;
+    /// <summary>How far apart the dolls stand; the runners of a race stand centred on the stage.</summary>
+    public float dollSpacing = 0.75f;
+
+    protected override void OnEnable() => namesHolder.SetShown(true);
+
+    protected override void OnDisable() => namesHolder.SetShown(false);
 
     public void Load()
     {
@@ -31,6 +39,7 @@ public sealed class LoadingScreen : Behaviour
         else if (stage == 2)
             ShowDoll(2, false);
         var players = PlayerManager.Instance.players;
+        CentreDolls(players.Count);
         for (var i = 0; i < players.Count; i++)
         {
             var runner = players[i].IsAlive() ? players[i].GetComponent<Player>() : null;
@@ -54,6 +63,18 @@ public sealed class LoadingScreen : Behaviour
         ShowDoll(0, true);
         LoadDoll(0);
         StartCoroutine(Loading());
+    }
+
+    /// <summary>Two runners stand either side of the middle, three with one in it; the names follow their dolls.</summary>
+    private void CentreDolls(int runners)
+    {
+        var count = Math.Clamp(runners, 1, loadedPlayers.Length);
+        for (var i = 0; i < loadedPlayers.Length; i++)
+            if (loadedPlayers[i].IsAlive())
+            {
+                var at = loadedPlayers[i]!.Transform.LocalPosition;
+                loadedPlayers[i]!.Transform.LocalPosition = at with { X = (i - (count - 1) / 2f) * dollSpacing };
+            }
     }
 
     private IEnumerator Loading()

@@ -20,15 +20,16 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void APressAndReleaseInOneFrameIsDownClickUp()
+    public void APressAndReleaseInOneFrameIsDownThenClickAndUpInTheNextFrame()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true));
         Run(clicks);
         PointerAt(100f, 200f);
         Host.Input.TapWithinFrame();
-        Host.Step();
+        Host.Step(2);
 
-        Assert.Equal(["down 100,200", "click 100,200", "up 100,200"], Trace);
+        // Held for the one frame it was seen in, like any one-frame press.
+        Assert.Equal(["down 100,200", "hold 100,200", "click 100,200", "up 100,200"], Trace);
         Assert.Equal(ClickSystem.State.Null, clicks.CurrentState);
     }
 
@@ -209,7 +210,7 @@ public sealed class ClickSystemTests : InputFixture
         Run(clicks);
         PointerAt(50f, Screen.Height - 50f);
         Host.Input.TapWithinFrame();
-        Host.Step();
+        Host.Step(2);
         Assert.Equal(["refused by Blocker"], Trace);
         Assert.True(blockedSeen);
         Assert.False(clicks.BlockedByUI);
@@ -217,8 +218,8 @@ public sealed class ClickSystemTests : InputFixture
 
         PointerAt(300f, 300f);
         Host.Input.TapWithinFrame();
-        Host.Step();
-        Assert.Equal(["refused by Blocker", "down 300,300", "click 300,300", "up 300,300"], Trace);
+        Host.Step(2);
+        Assert.Equal(["refused by Blocker", "down 300,300", "hold 300,300", "click 300,300", "up 300,300"], Trace);
     }
 
     [Fact]
@@ -229,7 +230,7 @@ public sealed class ClickSystemTests : InputFixture
         Run(clicks);
         PointerAt(50f, Screen.Height - 50f);
         Host.Input.TapWithinFrame();
-        Host.Step();
+        Host.Step(2);
         Assert.Equal("down 50,910", Trace[0]);
     }
 
@@ -259,7 +260,7 @@ public sealed class ClickSystemTests : InputFixture
         {
             PointerAt(400f, 400f);
             Host.Input.TapWithinFrame();
-            Host.Step();
+            Host.Step(2);
         }
         Assert.Empty(Trace);
         Assert.Equal(["Can't find event system!", "Can't find event system!"], LogLines.Errors);
@@ -272,16 +273,16 @@ public sealed class ClickSystemTests : InputFixture
         Run(clicks);
         PointerAt(10f, 10f);
         Host.Input.TapWithinFrame(0);
-        Host.Step();
+        Host.Step(2);
         clicks.IsPaused = true;
         Host.Input.TapWithinFrame(1);
-        Host.Step();
+        Host.Step(2);
         Assert.Empty(Trace);
 
         clicks.IsPaused = false;
         Host.Input.TapWithinFrame(1);
-        Host.Step();
-        Assert.Equal(["down 10,10", "click 10,10", "up 10,10"], Trace);
+        Host.Step(2);
+        Assert.Equal(["down 10,10", "hold 10,10", "click 10,10", "up 10,10"], Trace);
     }
 
     [Fact]

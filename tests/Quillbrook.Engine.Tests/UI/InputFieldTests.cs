@@ -57,6 +57,8 @@ public sealed class InputFieldTests : IDisposable
         _host.Step(2);
         Assert.True(_field.IsFocused);
         Assert.True(_field.CaretVisible);
+        // The caret starts where the typed text will: not inside the placeholder.
+        Assert.False(_placeholder.Enabled);
 
         Type("Quill\n");
         Type("brook");

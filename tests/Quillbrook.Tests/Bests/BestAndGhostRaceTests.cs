@@ -47,6 +47,37 @@ public sealed class BestAndGhostRaceTests : IDisposable
     }
 
     [Fact]
+    public void Levels_that_play_a_level_of_the_table_again_share_its_bests()
+    {
+        _run.Start();
+        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), []);
+        var n = table.levels.Length;
+        // Past the last level the table comes round, its first level twice.
+        foreach (var (level, stage, key) in new[] { (1, 1, "level-1-stage-1"), (n, 2, $"level-{n}-stage-2"), (n + 1, 1, "level-1-stage-1"), (n + 2, 2, "level-1-stage-2"), (n + 3, 1, "level-2-stage-1") })
+        {
+            (PlayerDataManager.Data.currentLevel, PlayerDataManager.Data.currentStage) = (level, stage);
+            Assert.Equal(key, RaceRecords.CurrentKey(table));
+        }
+        MapManager.Instance.dailyTrack = new DateOnly(2027, 1, 3);
+        Assert.Equal("daily-2027-01-03", RaceRecords.CurrentKey(table));
+    }
+
+    [Fact]
+    public void The_menu_ghost_setting_turns_ghosts_off_for_this_run_and_the_next()
+    {
+        _run.Start();
+        _run.Host.Step();
+        var toggle = GameObject.FindFirstObjectByType<GhostToggle>()!;
+        Assert.Equal(GhostToggle.OnText, toggle.label!.Value);
+
+        toggle.Toggle();
+
+        Assert.Equal((false, GhostToggle.OffText), (RaceRecords.Instance.GhostsEnabled, toggle.label.Value));
+        _run.Start();
+        Assert.False(RaceRecords.Instance.GhostsEnabled);
+    }
+
+    [Fact]
     public void A_broken_bests_file_gives_no_bests_one_error_line_and_the_race_plays_on()
     {
         File.WriteAllText(_run.FileOf(PersonalBests.FileName), "{ \"bests\": [ { \"key\": ");
@@ -96,6 +127,8 @@ public sealed class BestAndGhostRaceTests : IDisposable
             if (ghost is null || !GameManager.Instance.isRaceStarted)
                 return;
             var seconds = RaceRecords.Instance.RaceSeconds;
+            if (checkedFrames == 300)
+                Assert.Equal(0, BytesAllocatedPosing(ghost, seconds));
             var at = path.FindIndex(p => MathF.Abs(p.Seconds - seconds) < 0.001f);
             if (at < 0 || !ghost.model!.ActiveSelf)
                 return;
@@ -130,6 +163,17 @@ public sealed class BestAndGhostRaceTests : IDisposable
         Assert.Contains(_run.Log.Lines, l => l.Contains("another shape", StringComparison.Ordinal) && l.Contains(Key, StringComparison.Ordinal));
         Storage.FinishBackgroundWork();
         Assert.Empty(_run.Log.Errors);
+    }
+
+    /// <summary>What a thousand frames of the ghost's posing allocate, run through its whole run and back.</summary>
+    private static long BytesAllocatedPosing(GhostRunner ghost, float now)
+    {
+        ghost.Pose(0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            ghost.Pose(i * 0.1f);
+        ghost.Pose(now);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static void Track(List<(float, Vector3)> path)

@@ -42,7 +42,9 @@ public class HeadlessRaceTests
                     var level = MapManager.Instance.currentLevel!;
                     var table = level.GetComponent<LevelData>()!.levelParameters!;
                     var key = (LevelParameters.EntryIndexFor(PlayerDataManager.Data.currentLevel, table.levels.Length), PlayerDataManager.Data.currentStage);
-                    var now = (host.ObjectCount, TweenRegistry.Count);
+                    // A level that comes round again brings the ghost of its first run along, inside the level.
+                    var ghost = RaceRecords.Instance.Ghost;
+                    var now = (host.ObjectCount - (ghost.IsAlive() ? CountTree(ghost.Transform) : 0), TweenRegistry.Count);
                     if (!counts.TryAdd(key, now))
                         Assert.Equal(counts[key], now);
                     var outside = host.ObjectCount - CountTree(level.Transform);

@@ -88,6 +88,8 @@ public sealed class GameUIBuilderTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(720, 1600)]
+    [InlineData(320, 960)]
+    [InlineData(160, 960)]
     public void Screens_fit_the_window_without_overlapping_controls(int width, int height)
     {
         Screen.Width = width;

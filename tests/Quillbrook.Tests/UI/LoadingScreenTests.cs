@@ -64,7 +64,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_two_runner_race_keeps_the_third_slot_hidden()
+    public void A_two_runner_race_keeps_the_third_slot_hidden_and_stands_centred()
     {
         PlayerDataManager.Data.currentStage = 2;
         UIRoster.Runner("Ann", human: true);
@@ -75,6 +75,8 @@ public sealed class LoadingScreenTests : IDisposable
 
         Assert.Equal([(true, true), (true, true), (false, false)], Enumerable.Range(0, 3).Select(Shown));
         Assert.False(Doll(2).GameObject.ActiveSelf);
+            // The two stand either side of the middle, not at the left and middle slots of three.
+        Assert.Equal([-0.375f, 0.375f], _screen.loadedPlayers.Take(2).Select(d => d!.Transform.LocalPosition.X));
     }
 
     [Fact]

@@ -63,3 +63,35 @@ public class ResultsEntranceTests
         AssertWhole();
     }
 }
+
+/// <summary>A race of two has no second place: the card closes up instead of keeping an empty row.</summary>
+public class ResultsTwoRunnerLayoutTests
+{
+    [Fact]
+    public void The_retired_row_moves_up_and_the_card_shrinks_then_both_come_back_for_three()
+    {
+        using var host = new HeadlessHost();
+        var ui = GameUIBuilder.Build();
+        ui.UIMainMenu.SetActive(false);
+        var retired = ui.leaderBoard.retired!.GetComponent<RectTransform>()!;
+        var card = ui.leaderBoard.leader1!.Transform.Parent!.GetComponent<RectTransform>()!;
+        ui.UILeaderBoard.SetActive(true);
+        host.RunFor(1.5);
+        var (threeRow, threeCard, threeTop) = (retired.AnchoredPosition.Y, card.SizeDelta.Y, card.ScreenRect.Y);
+        ui.UILeaderBoard.SetActive(false);
+
+        DataManagement.PlayerDataManager.Data.currentStage = 2;
+        ui.UILeaderBoard.SetActive(true);
+        host.RunFor(1.5);
+        Assert.Equal(threeRow - ResultsShow.SecondRowHeight, retired.AnchoredPosition.Y, 2);
+        Assert.Equal(threeCard - ResultsShow.SecondRowHeight, card.SizeDelta.Y, 2);
+        Assert.Equal(threeTop, card.ScreenRect.Y, 1);
+        ui.UILeaderBoard.SetActive(false);
+
+        DataManagement.PlayerDataManager.Data.currentStage = 1;
+        ui.UILeaderBoard.SetActive(true);
+        host.RunFor(1.5);
+        Assert.Equal(threeRow, retired.AnchoredPosition.Y, 2);
+        Assert.Equal(threeCard, card.SizeDelta.Y, 2);
+    }
+}
