@@ -44,7 +44,9 @@ internal static partial class WindowGame
             pipeline.BeforeSwap();
             Rl.Raylib.EndDrawing();
             pipeline.AfterSwap();
-            meter.End(stats, pacer, draw.DrawCalls, isRaceFrame());
+            var race = isRaceFrame();
+            var (workMs, missed) = meter.End(stats, pacer, draw.DrawCalls, race);
+            draw.Budget.Observe(race, workMs, missed);
             LogStartupOnce();
             if (options.Frames > 0 && stats.Frames >= options.Frames)
                 break;

@@ -81,6 +81,7 @@ public sealed class ProcessWideStateTests
         ["Quillbrook.Scenery.LevelLooks.All"] = "the five looks, never changed",
         ["Quillbrook.Scenery.SceneryModels.s_byLook"] = "meshes per look, made once and never changed",
         ["Quillbrook.Scenery.Terraces.s_meshes"] = "meshes per sector and look, made once and never changed",
+        ["Quillbrook.RaceRehearsal.<Physics>k__BackingField"] = "what the physics warm-up rehearses, never changed",
     };
 
     [Fact]
