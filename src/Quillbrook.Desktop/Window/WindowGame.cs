@@ -21,7 +21,7 @@ internal static partial class WindowGame
             return NoWindow();
         using var input = new RaylibInput();
         using var host = StartGame(options, buildScene, input);
-        using var autopilot = StartAutopilot(options, input);
+        using var autopilot = StartAutopilot(options, input, isRaceFrame);
         using var audio = OpenAudio(options);
         using var draw = new WindowDrawing(options.AntiAliasing);
         var pipeline = new FramePipeline(draw.Scene);
@@ -101,13 +101,17 @@ internal static partial class WindowGame
         return host;
     }
 
-    /// <summary>The autopilot the options ask for, its hand joined to the window's input; none for a player alone.</summary>
-    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input)
+    /// <summary>
+    /// The autopilot the options ask for, its hand joined to the window's input during races only,
+    /// so that the menus take the player's clicks; none for a player alone.
+    /// </summary>
+    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input, Func<bool> isRaceFrame)
     {
         if (options.Autopilot is not { } kind)
             return null;
-        input.pilot = new ScriptedInput();
-        return Autopilots.Create(kind, input.pilot);
+        var hand = new ScriptedInput();
+        input.pilotHolds = () => hand.PointerHeld && isRaceFrame();
+        return Autopilots.Create(kind, hand);
     }
 
     private static AudioOutput OpenAudio(WindowOptions options)
