@@ -13,37 +13,31 @@ public static partial class Physics
     private const int ThrowEvery = 12;
 
     /// <summary>
-    /// Limb-sized bodies thrown again and again through a row of posts and past a moving bar:
-    /// a limp runner's limbs are swept against every collider they pass while they tumble
-    /// through a trap, and that sweep is the heaviest part of the first frames after a death.
+    /// The game's limbs thrown again and again through its posts and past its turning box: limp
+    /// bodies are swept against every collider they pass while they tumble, and that sweep is the
+    /// heaviest part of the first frames after a body goes limp.
     /// </summary>
-    private static void WarmSweeps()
+    private static void WarmSweeps(PhysicsRehearsal rehearsal)
     {
         using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
-        for (var i = 0; i < 6; i++)
+        foreach (var (size, position) in rehearsal.Posts)
         {
             var post = world.CreateRigidBody();
-            post.AddShape(new BoxShape(new JVector(0.3f, 3f, 0.3f)));
-            post.Position = new JVector(0.7f * i - 1.75f, 0f, 0f);
+            post.AddShape(new BoxShape(size.ToJ()));
+            post.Position = position.ToJ();
             post.MotionType = MotionType.Static;
         }
-        var bar = world.CreateRigidBody();
-        bar.AddShape(new BoxShape(new JVector(4f, 0.3f, 0.3f)));
-        bar.Position = new JVector(0f, 0.5f, 0.6f);
-        bar.MotionType = MotionType.Kinematic;
-        bar.AngularVelocity = new JVector(0f, 4f, 0f);
+        var turning = world.CreateRigidBody();
+        turning.AddShape(new BoxShape(rehearsal.Turning.Size.ToJ()));
+        turning.Position = rehearsal.Turning.Position.ToJ();
+        turning.MotionType = MotionType.Kinematic;
+        turning.AngularVelocity = new JVector(0f, rehearsal.Turning.Spin, 0f);
 
         var limbs = new RigidBody[SweptLimbs];
         for (var i = 0; i < limbs.Length; i++)
         {
             var limb = world.CreateRigidBody();
-            limb.AddShape((i % 4) switch
-            {
-                0 => new CapsuleShape(0.06f, 0.25f),
-                1 => new SphereShape(0.12f),
-                2 => new TransformedShape(new BoxShape(new JVector(0.3f, 0.2f, 0.2f)), new JVector(0f, 0.05f, 0f)),
-                _ => new BoxShape(new JVector(0.1f, 0.3f, 0.1f)),
-            });
+            limb.AddShape(rehearsal.Limbs[i % rehearsal.Limbs.Length].Build());
             limb.EnableCcd = true;
             limbs[i] = limb;
         }

@@ -15,16 +15,16 @@ public static partial class Physics
     private const int OptimiserWaitMilliseconds = 125;
 
     /// <summary>
-    /// Runs the simulation's code for falling, colliding and jointed bodies, in a world of its own
-    /// that nothing in the scene sees: a limp runner is the first dynamic body of a game, and
-    /// without this its first frames pay for compiling the solver, and then run it unoptimised.
+    /// Runs the simulation's code for falling, colliding and jointed bodies of the shapes the game
+    /// describes, in a world of its own that nothing in the scene sees: the first body to go limp
+    /// would otherwise pay for compiling the solver in its first frames, and then run it unoptimised.
     /// Twice per process, where a long frame does no harm (the start and the end of a loading
     /// screen): the runtime recompiles code made hot by the first round to count it once more,
     /// and optimises it for good after the second. The second round waits for the optimiser to
     /// catch up first and then once more, each at most a moment: frames that come quickly (no
     /// window to wait for) would otherwise start the race before it has. Later calls do nothing.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp(PhysicsRehearsal rehearsal)
     {
         if (s_warmUpRounds >= WarmUpRounds)
             return;
@@ -32,12 +32,12 @@ public static partial class Physics
         var last = s_warmUpRounds == WarmUpRounds;
         if (last)
             CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
-        WarmUpRound();
+        WarmUpRound(rehearsal);
         if (last)
             CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
     }
 
-    private static void WarmUpRound()
+    private static void WarmUpRound(PhysicsRehearsal rehearsal)
     {
         // The game's own pair filter, which only reads: its lookups are part of every contact.
         using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
@@ -46,21 +46,15 @@ public static partial class Physics
         floor.Position = new JVector(0f, -0.5f, 0f);
         floor.MotionType = MotionType.Static;
 
-        // A small limp chain of the shape kinds a runner's limbs use, with each kind of joint.
-        var shapes = new RigidBodyShape[]
-        {
-            new CapsuleShape(0.1f, 0.3f),
-            new TransformedShape(new BoxShape(new JVector(0.3f, 0.2f, 0.2f)), new JVector(0f, 0.05f, 0f)),
-            new SphereShape(0.12f),
-            new CapsuleShape(0.06f, 0.25f),
-        };
-        var chain = new RigidBody[shapes.Length];
+        // A limp chain of the game's limbs, with each kind of joint.
+        var limbs = rehearsal.Limbs;
+        var chain = new RigidBody[limbs.Length];
         RigidBody? previous = null;
-        for (var i = 0; i < shapes.Length; i++)
+        for (var i = 0; i < limbs.Length; i++)
         {
             var body = world.CreateRigidBody();
             chain[i] = body;
-            body.AddShape(shapes[i]);
+            body.AddShape(limbs[i].Build());
             body.Position = new JVector(0.05f * i, 1f + 0.35f * i, 0f);
             // Animated first, as a runner's limbs are until it dies.
             body.MotionType = MotionType.Kinematic;
@@ -81,17 +75,18 @@ public static partial class Physics
             }
             previous = body;
         }
-        // A limb that goes limp inside another body: the deep contact that a death in a trap starts with.
+        // A limb that goes limp inside another body: the deep contact that a first death starts with.
         var sunk = world.CreateRigidBody();
-        sunk.AddShape(new CapsuleShape(0.1f, 0.3f));
+        sunk.AddShape(limbs[0].Build());
         sunk.Position = new JVector(1f, 0.05f, 0f);
         sunk.EnableCcd = true;
-        // A moving trap part that sweeps through the chain.
+        // A moving body that sweeps through the chain.
+        var (size, position, velocity) = rehearsal.Sweeping;
         var part = world.CreateRigidBody();
-        part.AddShape(new BoxShape(new JVector(0.4f, 0.4f, 2f)));
-        part.Position = new JVector(-2f, 0.8f, 0f);
+        part.AddShape(new BoxShape(size.ToJ()));
+        part.Position = position.ToJ();
         part.MotionType = MotionType.Kinematic;
-        part.Velocity = new JVector(3f, 0f, 0f);
+        part.Velocity = velocity.ToJ();
 
         // Long enough for the bodies to come to rest and fall asleep, which runs the library's
         // deactivation and contact clean-up too.
@@ -111,7 +106,7 @@ public static partial class Physics
         // the library drops the contacts of a shape that leaves its body.
         floor.RemoveShape(floor.Shapes[0]);
         world.Step(1f / 60f, false);
-        WarmSweeps();
+        WarmSweeps(rehearsal);
         WarmBroadphase(s_warmUpRounds == 1 ? 12 : 6);
         WarmCollections();
     }

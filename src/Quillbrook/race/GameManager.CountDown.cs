@@ -24,7 +24,7 @@ public sealed partial class GameManager
             UILoadingScreen.GetComponent<LoadingScreen>()?.Load();
         // While the loading screen shows, so that the first runner to go limp, and the first
         // race's end, cost no race frame.
-        Physics.WarmUp();
+        Physics.WarmUp(RaceRehearsal.Physics);
         PlayerDataManager.WarmUpSave();
         PrepareInvoke(typeof(Player), nameof(Player.Respawn));
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
@@ -35,7 +35,7 @@ public sealed partial class GameManager
         // compiled would pay for it in its own frames.
         CodeWarmUp.Wait();
         // The second round, once the first one's code has been recompiled (see WarmUp).
-        Physics.WarmUp();
+        Physics.WarmUp(RaceRehearsal.Physics);
         LoadingSteps.CollectBuildGarbage();
         SetCanvasMode(RenderMode.ScreenSpaceOverlay);
         RaceCamera?.ScreenSpaceOverlay();

@@ -14,56 +14,57 @@ public class HeadlessRaceTests
 
     public HeadlessRaceTests(ITestOutputHelper output) => _output = output;
 
+    /// <summary>
+    /// One game plays every stage of the level table in turn, then a few of them again: every race
+    /// runs clean, bots finish a fair share, and a stage built again leaves the same objects and
+    /// live tweens as its first build, with the same objects outside the level (the ghost of a best
+    /// run, which only a stage with a best has, not counted). The long run of many races per game
+    /// is the soak tool's.
+    /// </summary>
     [Fact]
-    public void TwoHundredRaces_RunClean_AndEveryRebuildLeavesTheSameObjectsAndTweens()
+    public void EveryStageRunsClean_AndAStageBuiltAgainLeavesTheSameObjectsAndTweens()
     {
-        var races = 0;
+        using var host = new HeadlessHost(new HostOptions { Seed = 11 });
+        var log = Log.Capture();
+        PlayerDataManager.Load();
+        GameScene.Build();
+        using var session = new HeadlessRaces(host);
+        var roster = PlayerManager.Instance;
+        var table = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), []);
+        var stages = Enumerable.Range(1, table.levels.Length)
+            .SelectMany(level => Enumerable.Range(1, table.numberOfStages).Select(stage => (Level: level, Stage: stage))).ToList();
+        var again = new[] { stages[0], stages[stages.Count / 2], stages[^1] };
+        var counts = new Dictionary<(int Level, int Stage), (int Objects, int Tweens)>();
+        int? outsideLevel = null;
+        var rebuildsChecked = 0;
         var botRuns = 0;
         var botFinishes = 0;
-        var racesWithABotWinner = 0;
-        foreach (var seed in new[] { 11, 12, 13, 14 })
+        foreach (var (level, stage) in stages.Concat(again))
         {
-            using var host = new HeadlessHost(new HostOptions { Seed = seed });
-            var log = Log.Capture();
-            PlayerDataManager.Load();
-            GameScene.Build();
-            using var session = new HeadlessRaces(host);
-            var roster = PlayerManager.Instance;
-            // Per level entry and stage: objects and live tweens once the old level is gone.
-            var counts = new Dictionary<(int Entry, int Stage), (int Objects, int Tweens)>();
-            int? outsideLevel = null;
-            var rebuildsChecked = 0;
-            for (var i = 0; i < 50; i++)
+            PlayerDataManager.Data.currentLevel = level;
+            PlayerDataManager.Data.currentStage = stage;
+            var summary = session.PlayRace(frame =>
             {
-                var summary = session.PlayRace(frame =>
-                {
-                    if (frame != 0)
-                        return;
-                    var level = MapManager.Instance.currentLevel!;
-                    var table = level.GetComponent<LevelData>()!.levelParameters!;
-                    var key = (LevelParameters.EntryIndexFor(PlayerDataManager.Data.currentLevel, table.levels.Length), PlayerDataManager.Data.currentStage);
-                    // A level that comes round again brings the ghost of its first run along, inside the level.
-                    var ghost = RaceRecords.Instance.Ghost;
-                    var now = (host.ObjectCount - (ghost.IsAlive() ? CountTree(ghost.Transform) : 0), TweenRegistry.Count);
-                    if (!counts.TryAdd(key, now))
-                        Assert.Equal(counts[key], now);
-                    var outside = host.ObjectCount - CountTree(level.Transform);
-                    outsideLevel ??= outside;
-                    Assert.Equal(outsideLevel, outside);
-                    rebuildsChecked++;
-                });
-                races++;
-                var bots = summary.winners.Length + summary.losers.Length - 1;
-                botRuns += bots;
-                // Crossed the line itself: a bot ranked behind a stage-1 human winner does not count.
-                var crossed = roster.winners.Count(w => !w.isHuman && w.animator!.GetBool(AnimatorParameters.IsFinished));
-                botFinishes += crossed;
-                racesWithABotWinner += crossed > 0 ? 1 : 0;
-            }
-            Assert.Equal(50, rebuildsChecked);
-            Assert.Empty(log.Errors);
+                if (frame != 0)
+                    return;
+                var ghosts = EngineObject.FindObjectsByType<GhostRunner>(includeInactive: true).Sum(g => CountTree(g.Transform));
+                var objects = host.ObjectCount - ghosts;
+                var now = (objects, TweenRegistry.Count);
+                if (!counts.TryAdd((level, stage), now))
+                    Assert.Equal(counts[(level, stage)], now);
+                var outside = objects - CountTree(MapManager.Instance.currentLevel!.Transform, skipGhosts: true);
+                outsideLevel ??= outside;
+                Assert.Equal(outsideLevel, outside);
+                rebuildsChecked++;
+            });
+            Assert.Equal((level, stage), (summary.level, summary.stage));
+            botRuns += summary.winners.Length + summary.losers.Length - 1;
+            // Crossed the line itself: a bot ranked behind a stage-1 human winner does not count.
+            botFinishes += roster.winners.Count(w => !w.isHuman && w.animator!.GetBool(AnimatorParameters.IsFinished));
         }
-        _output.WriteLine($"{races} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %), a bot crossed the line in {racesWithABotWinner} races.");
+        Assert.Equal(stages.Count + again.Length, rebuildsChecked);
+        Assert.Empty(log.Errors);
+        _output.WriteLine($"{stages.Count + again.Length} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %).");
         Assert.True(botFinishes >= botRuns / 4, $"bots finished only {botFinishes} of {botRuns} runs");
     }
 
@@ -94,11 +95,13 @@ public class HeadlessRaceTests
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
-    private static int CountTree(Transform root)
+    private static int CountTree(Transform root, bool skipGhosts = false)
     {
+        if (skipGhosts && root.GetComponent<GhostRunner>() is not null)
+            return 0;
         var count = 1;
         foreach (var child in root.Children)
-            count += CountTree(child);
+            count += CountTree(child, skipGhosts);
         return count;
     }
 
