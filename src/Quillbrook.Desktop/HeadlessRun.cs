@@ -26,6 +26,8 @@ public static class HeadlessRun
         }
         var status = 0;
         var lastUnsaved = false;
+        // Progress a failed save left only in memory goes on into the next race's game.
+        FieldDataRepository? unsaved = null;
         var traps = new TrapTallies();
         var bests = new BestTimesReport();
         bool Emit(RaceOutcome outcome)
@@ -39,14 +41,22 @@ public static class HeadlessRun
             traps.Add(outcome.Traps);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
+            unsaved = outcome.Kept;
             return outcome.Status == 0;
         }
 
-        // A data folder holds one progress file: races that share it play one at a time.
+        // A data folder holds one progress file: races that share it play one at a time, in one
+        // process that holds the folder for the whole run.
         var shared = SharedDataDir(dataDir);
+        using var claim = shared is null ? null : Storage.Claim(shared);
+        if (shared is not null && claim is null)
+        {
+            log.WriteLine($"[error] --data-dir: the data folder {Path.GetFullPath(shared)} is in use by another Quillbrook; wait for it to end or give another folder.");
+            return 1;
+        }
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily, unsaved)); i++)
             {
             }
         }
@@ -81,7 +91,9 @@ public static class HeadlessRun
 
     /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
     /// <param name="daily">Play this day's daily track instead of the tour's level (the tour still sets the stage, so the number of runners).</param>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null)
+    /// <param name="unsaved">The record an earlier race of the run could not save, played on instead of the file's.</param>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null,
+        FieldDataRepository? unsaved = null)
     {
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions
@@ -92,6 +104,8 @@ public static class HeadlessRun
         }))
         {
             GameScene.Build();
+            if (unsaved is not null)
+                PlayerDataManager.SetFieldsData(PlayerDataManager.Data, unsaved);
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
@@ -100,7 +114,11 @@ public static class HeadlessRun
             try
             {
                 var line = ToJsonLine(session.PlayRace());
-                return new RaceOutcome(0, line, log.ToString(), PlayerDataManager.LastSaveFailed, traps.Tallies());
+                var failed = PlayerDataManager.LastSaveFailed;
+                return new RaceOutcome(0, line, log.ToString(), failed, traps.Tallies())
+                {
+                    Kept = failed ? PlayerDataManager.GetFieldsData(PlayerDataManager.Data) : null,
+                };
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -164,6 +182,10 @@ public static class HeadlessRun
 /// </summary>
 public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
 {
+    /// <summary>The record of a race whose save failed, for the next race of the same process (workers share no folder).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public FieldDataRepository? Kept { get; init; }
+
     public string ToText() => JsonSerializer.Serialize(this);
 
     public static RaceOutcome Parse(string text) =>

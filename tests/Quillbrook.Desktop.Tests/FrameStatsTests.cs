@@ -24,8 +24,19 @@ public class FrameStatsTests
         Assert.Contains(" cpu_ms=30.30 ", line);
         Assert.Contains(" allocating_frames=1 ", line);
         Assert.Contains(" other_alloc_kb=8 ", line);
-        Assert.Contains(" draw_calls=40", line);
+        Assert.Contains(" draw_calls=40 ", line);
+        Assert.EndsWith(" race_max_ms=20.00", line);
         Assert.Equal(paced, line.Contains(" missed=1 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_race_reports_its_own_slowest_frame()
+    {
+        var stats = new FrameStats(paced: false);
+        foreach (var (ms, race) in new[] { (9.0, true), (30.0, false), (4.0, true), (6.0, true), (50.0, false), (5.0, true) })
+            stats.Add(ms, ms, 0.1, ms, 0, 10, race, missed: false);
+
+        Assert.EndsWith(" race_max_ms=9.00/6.00/5.00", stats.Summary());
     }
 
     [Fact]

@@ -17,4 +17,8 @@ public class RenderScaleTests
         Assert.Equal((sceneWidth, sceneHeight), (w, h));
         Assert.True((long)w * h <= RenderScale.PixelBudget || (w, h) == (width, height));
     }
+
+    [Fact]
+    public void A_bigger_budget_draws_more_of_a_big_window() =>
+        Assert.Equal((1280, 720), RenderScale.Fit(1920, 1080, 1280 * 720));
 }

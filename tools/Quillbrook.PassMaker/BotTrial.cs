@@ -2,8 +2,14 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.PassMaker;
 
-/// <summary>What one checking bot came to: whether it got through, and how long its replay took.</summary>
-public readonly record struct BotRun(bool Survived, float ReplaySeconds);
+/// <summary>
+/// What one checking bot came to: whether it got through, how long its replay took, and the game
+/// time at which it left the trap (NaN when it did not).
+/// </summary>
+public readonly record struct BotRun(bool Survived, float ReplaySeconds, float LeftAt)
+{
+    public static readonly BotRun Died = new(false, 0f, float.NaN);
+}
 
 /// <summary>
 /// One bot through the trap with <paramref name="pass"/> as the only pass of the store: it arrives
@@ -46,10 +52,10 @@ public static class BotTrial
             return !bot.isAlive || (replayed && !driver.playingRecord) || Time.GameTime > Timeout;
         }, 6000);
         if (!bot.isAlive || !replayed || driver.playingRecord || float.IsNaN(matchedAt))
-            return default;
-        var replay = Time.GameTime - matchedAt;
+            return BotRun.Died;
+        var (replay, leftAt) = (Time.GameTime - matchedAt, Time.GameTime);
         // Clear of the trap, not just past its exit line.
         rig.Host.RunFor(1.5);
-        return new BotRun(bot.isAlive, replay);
+        return bot.isAlive ? new BotRun(true, replay, leftAt) : BotRun.Died;
     }
 }

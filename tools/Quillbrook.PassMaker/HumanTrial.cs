@@ -5,7 +5,10 @@ namespace Quillbrook.PassMaker;
 /// <summary>A stop inside the trap: <see cref="At"/> seconds after entering, stand for <see cref="For"/> seconds.</summary>
 public readonly record struct Pause(float At, float For);
 
-/// <summary>What one simulated human run came to.</summary>
+/// <summary>
+/// What one simulated human run came to: whether it got through, and the pass the recorder saved
+/// (done when it got through, not done when it was killed inside the trap; none when it never entered).
+/// </summary>
 public readonly record struct TrialOutcome(bool Survived, PassThrough? Pass);
 
 /// <summary>
@@ -20,6 +23,9 @@ public sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pau
     private const float Timeout = 60f;
 
     public static readonly Pause[] NoPause = [];
+
+    /// <summary>The way through, for telling passes apart: how it came to the trap and where it stopped.</summary>
+    public string Way => (FromStop ? "from a stop" : "on the move") + string.Concat(Pauses.Select(p => $", stop {p.For:0.0} s at {p.At:0.0} s"));
 
     public TrialOutcome Run(int trapSectorId, int seed)
     {
@@ -55,10 +61,12 @@ public sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pau
         }
         rig.Host.RunUntil(() => !recorder.recording || !human.isAlive || Time.GameTime > Timeout, 6000);
         var pass = rig.Store.passes.Count == 1 ? rig.Store.passes[0] : null;
-        if (!human.isAlive || pass is not { done: true })
+        if (!human.isAlive)
+            return new TrialOutcome(false, pass is { done: false } ? pass : null);
+        if (pass is not { done: true })
             return default;
         // Clear of the trap, not just past its exit line.
         rig.Host.RunFor(1.5);
-        return human.isAlive ? new TrialOutcome(true, pass) : default;
+        return new TrialOutcome(human.isAlive, human.isAlive ? pass : null);
     }
 }

@@ -3,10 +3,11 @@ using Quillbrook.Engine;
 using Quillbrook.PassMaker;
 using Quillbrook.Workers;
 
-// Makes the starting passes of every trap store from simulated runs: humans on every lane who
-// arrive at full speed or from a stop at each moment of the trap's cycle, with no, one or two
-// pauses inside, kept only when they got through; then only those passes that bots replaying them
-// get through on every lane from several arrival phases. Prints progress and a per-store summary.
+// Makes the starting passes of every trap store from simulated runs: humans who arrive at full
+// speed or from a stop at each moment of the trap's cycle and go straight through, hesitate, stop
+// or wait; bots replay what they recorded on every lane from several arrival phases; and the store
+// is graded from those checks (StoreGrade): quick, varied, sure passes first, slower ones deeper,
+// passes that kill in the deep band. Prints progress, each store's ranks and a per-store summary.
 // Usage: [--out DIR] [--jobs N] [--probe] [store ...]; with no store named, every store is made
 // again. --probe only reports how often runners who never let go die in each trap; --held, how
 // often they die per attempt when they keep going after each death, as in a race.

@@ -6,26 +6,29 @@ namespace Quillbrook.PassMaker;
 /// </summary>
 public static class TrialPlan
 {
-    public static readonly float[] HumanLanes = [-0.4f, 0f, 0.4f];
+    /// <summary>
+    /// Humans run the middle lane only: the same timing on another lane records the same pass, and
+    /// the bots check every pass on every lane anyway.
+    /// </summary>
+    public static readonly float[] HumanLanes = [0f];
     /// <summary>Bots check a pass on every lane the roster seats runners on (stage 1 and stage 2).</summary>
     public static readonly float[] BotLanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
     /// <summary>Bots check a pass arriving at this many moments spread over one cycle: a bot that comes while the trap is already past the pass's phase starts at once, and the pass must hold then too.</summary>
     public const int BotArrivals = 5;
-    /// <summary>
-    /// How much slower than the quickest a shipped pass may replay. A bot picks at random among the
-    /// first few passes of a store while a runner who knows the trap takes the best one, so a store
-    /// whose first passes are slower ways through hands that runner the race.
-    /// </summary>
-    public const float ReplayMargin = 0.15f;
-    private const float GoStep = 0.3f;
+    private const float GoStep = 0.2f;
 
+    // Straight through, hesitating, stopping once at the start or further in, waiting long, stopping twice.
     private static readonly Pause[][] s_pauses =
     [
         HumanTrial.NoPause,
+        [new Pause(0.02f, 0.3f)],
         [new Pause(0.02f, 0.6f)],
         [new Pause(0.02f, 1.4f)],
         [new Pause(0.02f, 2.4f)],
+        [new Pause(0.02f, 3.4f)],
+        [new Pause(0.5f, 0.5f)],
         [new Pause(1f, 1f)],
+        [new Pause(0.8f, 0.4f), new Pause(1.6f, 0.4f)],
         [new Pause(0.02f, 1f), new Pause(1.5f, 1f)],
     ];
 

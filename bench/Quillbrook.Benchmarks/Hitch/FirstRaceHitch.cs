@@ -18,7 +18,10 @@ namespace Quillbrook.Benchmarks.Hitch;
 /// methods compiled on the game's thread), and the ratio of the first race's slowest frame to the
 /// median of the later races' slowest frames (one later race alone varies too much to compare with).
 /// The project's runtime settings hold however the program starts, so the built benchmark
-/// (<c>dotnet Quillbrook.Benchmarks.dll hitch</c>) measures what a player's start meets.
+/// (<c>dotnet Quillbrook.Benchmarks.dll hitch</c>) measures what a player's start meets; with
+/// <c>--program PATH/Quillbrook.Desktop.dll</c> the races run in a fresh process under that built
+/// game's runtime configuration and with no runtime variables in the environment, as the player's
+/// <c>dotnet Quillbrook.Desktop.dll</c> or a published build starts.
 /// </summary>
 public static class FirstRaceHitch
 {
@@ -26,8 +29,13 @@ public static class FirstRaceHitch
 
     private const int SlowestShown = 3;
 
+    private const string ProgramOption = "--program";
+
     public static int Run(string[] args)
     {
+        var program = Array.IndexOf(args, ProgramOption);
+        if (program >= 0)
+            return RunAsBuilt(args[program + 1], args.Where((_, i) => i != program && i != program + 1).ToArray());
         var races = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6;
         var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
         using var jit = args.Contains(JitLog.Option) ? new JitLog() : null;
@@ -76,6 +84,34 @@ public static class FirstRaceHitch
                 $"first race's slowest frame / median of races 2-{races}: {slowest[0] / Median(slowest.AsSpan(1)):F2}"));
         return 0;
     }
+
+    /// <summary>
+    /// This same mode in a child process started as the built game starts: its runtime configuration,
+    /// and none of the runtime's variables (a developer's shell may have set some).
+    /// </summary>
+    private static int RunAsBuilt(string gameDll, string[] args)
+    {
+        var config = Path.ChangeExtension(Path.GetFullPath(gameDll), ".runtimeconfig.json");
+        if (!File.Exists(config))
+        {
+            Console.Error.WriteLine($"[error] {ProgramOption}: no runtime configuration beside {gameDll} ({config}).");
+            return 2;
+        }
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var arg in new[] { "exec", "--runtimeconfig", config, typeof(FirstRaceHitch).Assembly.Location }.Concat(args))
+            info.ArgumentList.Add(arg);
+        foreach (var name in info.Environment.Keys.Where(IsRuntimeSetting).ToList())
+            info.Environment.Remove(name);
+        Console.WriteLine($"runtime configuration: {config}");
+        using var child = Process.Start(info)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    // Where the runtime is installed stays: that is not a setting of how code runs.
+    private static bool IsRuntimeSetting(string name) =>
+        (name.StartsWith("DOTNET_", StringComparison.Ordinal) && !name.StartsWith("DOTNET_ROOT", StringComparison.Ordinal))
+        || name.StartsWith("COMPlus_", StringComparison.Ordinal);
 
     private static double Median(ReadOnlySpan<double> values)
     {

@@ -17,7 +17,7 @@ namespace Quillbrook.Desktop;
 internal sealed class InstanceBatches
 {
     // A new level brings new meshes; past this many groups the old ones are let go.
-    private const int MaxKept = 1024;
+    private const int MaxKept = 2048;
 
     private readonly Dictionary<(Mesh Mesh, Look Look, bool Receive), Batch> _byKey = new(256);
     private readonly List<Batch> _inUse = new(256);

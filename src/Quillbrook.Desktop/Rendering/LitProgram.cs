@@ -9,8 +9,8 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _shadowMap, _shadowTexel, _receive, _unlit, _viewPos, _fogColor, _fogRange, _lightNearVp, _lightFarVp;
-    private int _lastReceive = -1, _lastUnlit = -1;
+    private readonly int _lightDir, _lightColor, _ambient, _shadowMap, _shadowTexel, _unlit, _viewPos, _fogColor, _fogRange, _lightNearVp, _lightFarVp;
+    private int _lastUnlit = -1;
 
     public LitProgram(string vertex, string fragment, bool instanced)
     {
@@ -24,7 +24,6 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambient = Location("ambient");
         _shadowMap = Location("shadowMap");
         _shadowTexel = Location("shadowTexel");
-        _receive = Location("receiveShadows");
         _unlit = Location("unlit");
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
@@ -50,17 +49,11 @@ internal sealed unsafe class LitProgram : IDisposable
         Rl.Raylib.SetShaderValueMatrix(Shader, _lightFarVp, frame.LightFar);
         Rl.Raylib.SetShaderValue(Shader, _shadowTexel, frame.ShadowTexel, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(Shader, _shadowMap, frame.ShadowSlot, Rl.ShaderUniformDataType.Int);
-        _lastReceive = _lastUnlit = -1;
+        _lastUnlit = -1;
     }
 
-    public void SetDraw(bool receiveShadows, bool unlit)
+    public void SetDraw(bool unlit)
     {
-        var receive = receiveShadows ? 1 : 0;
-        if (receive != _lastReceive)
-        {
-            Rl.Raylib.SetShaderValue(Shader, _receive, receive, Rl.ShaderUniformDataType.Int);
-            _lastReceive = receive;
-        }
         var flat = unlit ? 1 : 0;
         if (flat != _lastUnlit)
         {

@@ -93,13 +93,18 @@ internal sealed partial class SceneRenderer
                 _gpu.GetTexture(texture);
             if (item.Batchable)
             {
-                _opaque.Add(item.Mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform);
-                _opaque.Add(coarse, item.Material, item.Renderer.ReceiveShadows, item.Transform);
+                // A renderer's group depends on whether it reaches into the light's boxes, which changes as the camera moves.
+                foreach (var shadowed in (ReadOnlySpan<bool>)[false, item.Renderer.ReceiveShadows])
+                {
+                    _opaque.Add(item.Mesh, item.Material, shadowed, item.Transform);
+                    _opaque.Add(coarse, item.Material, shadowed, item.Transform);
+                }
             }
             if (item.CastShadows)
                 _casters.Add(coarse, null, false, item.Transform);
         }
         _opaque.Clear();
         _casters.Clear();
+        CollectWarmUp();
     }
 }

@@ -14,17 +14,18 @@ internal sealed partial class SceneRenderer
     private readonly DepthProgram _depthInstanced;
     private readonly InstanceBatches _casters = new();
 
+    private const int FarEvery = 4;
     private int _shadowFrames;
 
     /// <summary>
     /// The depth pass: per cascade only the casters inside its box, one call per mesh. The far
-    /// cascade is redrawn every other frame: its texels are the fill of a whole cascade, and the
+    /// cascade is redrawn every fourth frame: its texels are the fill of a whole cascade, and the
     /// shader reads it with the light box it was drawn with, so still shadows stay exact and only
-    /// distant moving ones trail by a frame.
+    /// distant moving ones trail, by at most three frames.
     /// </summary>
     private void DrawShadowCasters(Camera camera, Vector3 lightDir, uint target, int width, int height)
     {
-        var farThisFrame = _shadowFrames++ % 2 == 0;
+        var farThisFrame = _shadowFrames++ % FarEvery == 0;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         // Portrait views are narrow: the boxes narrow with them and keep their texels fine.
@@ -32,6 +33,7 @@ internal sealed partial class SceneRenderer
         _shadowMap.Begin();
         // Seen from the light, the outsides of a closed mesh are its nearest faces: the depth the map keeps.
         FaceCulling.OutsidesOnly();
+        WarmUpDepth();
         for (var cascade = 0; cascade < ShadowMap.Cascades; cascade++)
         {
             if (cascade > 0 && !farThisFrame)

@@ -21,17 +21,15 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly ShadowMap _shadowMap;
-    private readonly LitProgram _lit;
-    private readonly LitProgram _litInstanced;
+    private readonly LitPrograms _lit = new();
     private readonly InstanceBatches _opaque = new(tintPerInstance: true);
     private bool _shadowMapDrawn;
+    private ViewFrustum _shadowRange;
 
     public SceneRenderer(GpuResources gpu, int shadowMapSize = 768)
     {
         _gpu = gpu;
         _shadowMap = new ShadowMap(shadowMapSize);
-        _lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-        _litInstanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
         _depth = new DepthProgram(ShaderSources.DepthVertex, instanced: false);
         _depthInstanced = new DepthProgram(ShaderSources.DepthInstancedVertex, instanced: true);
     }
@@ -106,9 +104,11 @@ internal sealed partial class SceneRenderer : IDisposable
             new Vector2(1f / (_shadowMap.Size * ShadowMap.Cascades), 1f / _shadowMap.Size),
             ShadowSlot);
         _lit.SetFrame(frame);
-        _litInstanced.SetFrame(frame);
+        // The far box holds the near one: outside it the shader's shadow is nothing.
+        _shadowRange = new ViewFrustum(_shadowMap.LightViewProjection(1));
 
         Rl.Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
+        WarmUpScene(camera, target, width, height, shadows);
         Rl.Raylib.BeginMode3D(ToRaylib(camera));
         var view = new ViewFrustum(Rl.Raymath.MatrixMultiply(Rl.Rlgl.GetMatrixModelview(), Rl.Rlgl.GetMatrixProjection()));
         // A software renderer shades every face it is given: the insides of closed meshes would
@@ -149,7 +149,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (item.Batchable)
             {
                 var mesh = distanceSquared > CoarseBeyond * CoarseBeyond ? _gpu.Coarse(item.Mesh) : item.Mesh;
-                _opaque.Add(mesh, item.Material, item.Renderer.ReceiveShadows, item.Transform, item.Extents.LengthSquared());
+                _opaque.Add(mesh, item.Material, shadows && Shadowed(item), item.Transform, item.Extents.LengthSquared());
             }
             else
                 DrawLit(item, shadows);
@@ -159,8 +159,8 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var batch = _opaque[i];
             var look = batch.Look;
-            var program = batch.Count == 1 ? _lit : _litInstanced;
-            program.SetDraw(shadows && batch.ReceiveShadows, look.Unlit);
+            var program = _lit.Get(instanced: batch.Count > 1, shadows: batch.ReceiveShadows && !look.Unlit, textured: look.Texture is not null);
+            program.SetDraw(look.Unlit);
             var mesh = _gpu.GetMesh(batch.Mesh);
             if (batch.Count == 1)
             {
@@ -176,6 +176,9 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawCalls++;
         }
     }
+
+    /// <summary>Whether shadows can fall on the renderer this frame: it takes them and reaches into the light's boxes.</summary>
+    private bool Shadowed(in DrawItem item) => item.Renderer.ReceiveShadows && _shadowRange.Intersects(item.Center, item.Extents);
 
     private static bool BeyondFog(in DrawItem item, float distanceSquared, float fogEnd)
     {
@@ -205,9 +208,10 @@ internal sealed partial class SceneRenderer : IDisposable
             texture = sprite.Sprite ?? texture;
             unlit = true;
         }
-        _lit.SetDraw(shadows && r.ReceiveShadows, unlit);
-        SetAlbedo(ref _lit.Material, color, texture);
-        Rl.Raylib.DrawMesh(_gpu.GetMesh(item.Mesh), _lit.Material, item.Transform);
+        var program = _lit.Get(instanced: false, shadows: shadows && !unlit && Shadowed(item), textured: texture is not null);
+        program.SetDraw(unlit);
+        SetAlbedo(ref program.Material, color, texture);
+        Rl.Raylib.DrawMesh(_gpu.GetMesh(item.Mesh), program.Material, item.Transform);
         DrawCalls++;
     }
 
@@ -287,7 +291,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _shadowMap.Dispose();
         _lit.Dispose();
-        _litInstanced.Dispose();
+        DisposeWarmUp();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }

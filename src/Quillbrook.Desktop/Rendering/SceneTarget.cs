@@ -13,8 +13,8 @@ internal enum AntiAliasing
 /// <summary>
 /// Where the sky, the backdrop canvases and the 3D scene are drawn before the overlay UI: a
 /// multisampled target, a filtered one, or the window itself. On a software renderer the scene's
-/// texture holds at most <see cref="RenderScale.PixelBudget"/> pixels, so a big window costs about
-/// what the default one does; the UI stays at the window's full size and sharp.
+/// texture holds at most the <see cref="PixelBudget"/>'s pixels, so a big window costs about what
+/// the default one does; the UI stays at the window's full size and sharp.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed class SceneTarget : IDisposable
     private readonly MsaaTarget _msaa = new(samples: 4);
     private readonly FxaaTarget _fxaa = new();
     private readonly bool _budgeted;
+    private readonly PixelBudget _budget;
     private readonly GlEntryPoints.Calls? _gl = GlEntryPoints.Load();
     private AntiAliasing _current = AntiAliasing.Off;
     // No filter, but a scene smaller than the window: drawn through the texture all the same.
@@ -30,8 +31,9 @@ internal sealed class SceneTarget : IDisposable
 
     // Measured under the software renderer: four samples cost about twice what the filter costs,
     // roughly doubling the frame at the default window size.
-    public SceneTarget(AntiAliasing mode)
+    public SceneTarget(AntiAliasing mode, PixelBudget budget)
     {
+        _budget = budget;
         _budgeted = _msaa.OnSoftwareRenderer;
         _chosen = mode == AntiAliasing.Auto ? (_budgeted ? AntiAliasing.Fxaa : AntiAliasing.Msaa) : mode;
         _mode = _chosen;
@@ -60,7 +62,7 @@ internal sealed class SceneTarget : IDisposable
             _current = AntiAliasing.Fxaa;
         if (_current == AntiAliasing.Msaa)
             return (width, height);
-        var (w, h) = _budgeted ? RenderScale.Fit(width, height) : (width, height);
+        var (w, h) = _budgeted ? RenderScale.Fit(width, height, _budget.Pixels) : (width, height);
         _plainScaled = _current == AntiAliasing.Off && (w != width || h != height);
         if (_current != AntiAliasing.Fxaa && !_plainScaled)
             return (width, height);

@@ -8,23 +8,33 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// A lit source with its features switched on. A software renderer runs every instruction of a
+    /// shader on every pixel, branches included, so what a draw does not need is compiled out:
+    /// shadows for what lies outside the light's boxes or is unlit, the texture fetch for plain colours.
+    /// </summary>
+    public static string Lit(string source, bool shadows, bool textured) =>
+        "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "") + source;
+
     private const string LitVaryings = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 lightNearVP;
-        uniform mat4 lightFarVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightNearVP;
+        uniform mat4 lightFarVP;
         out vec4 fragShadowNear;
         out vec4 fragShadowFar;
-        out vec4 fragColor;
+        #endif
         """;
 
-    public const string LitVertex = "#version 330\n" + LitVaryings + """
+    public const string LitVertex = LitVaryings + """
 
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -34,8 +44,10 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #ifdef SHADOWS
             fragShadowNear = lightNearVP * world;
             fragShadowFar = lightFarVP * world;
+            #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -46,7 +58,7 @@ internal static class ShaderSources
     /// is cheap per vertex and right for scaled and mirrored instances alike. Each instance's tint
     /// rides in its transform's bottom row, which an affine transform leaves unused.
     /// </summary>
-    public const string LitInstancedVertex = "#version 330\n" + LitVaryings + """
+    public const string LitInstancedVertex = LitVaryings + """
 
         layout(location = 10) in mat4 instanceTransform;
         void main()
@@ -62,8 +74,10 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
+            #ifdef SHADOWS
             fragShadowNear = lightNearVP * world;
             fragShadowFar = lightFarVP * world;
+            #endif
             fragColor = vertexColor * vec4(tint, 1.0);
             gl_Position = mvp * world;
         }
@@ -78,26 +92,25 @@ internal static class ShaderSources
     /// nine. The far cascade fades out towards the border of its box.
     /// </summary>
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragShadowNear;
-        in vec4 fragShadowFar;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform sampler2DShadow shadowMap;
-        uniform vec2 shadowTexel;
-        uniform int receiveShadows;
         uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadowNear;
+        in vec4 fragShadowFar;
+        uniform sampler2DShadow shadowMap;
+        uniform vec2 shadowTexel;
 
         float ShadowTap(vec2 uv, float depth)
         {
@@ -113,17 +126,22 @@ internal static class ShaderSources
             return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), depth) + ShadowTap(uv + vec2(t.x, -t.y), depth)
                 + ShadowTap(uv + vec2(-t.x, t.y), depth) + ShadowTap(uv + vec2(t.x, t.y), depth));
         }
+        #endif
 
         void main()
         {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #else
+            vec4 base = colDiffuse * fragColor;
+            #endif
             vec3 color = base.rgb;
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
                 float ndl = max(dot(n, -lightDir), 0.0);
                 float shadow = 0.0;
-                if (receiveShadows != 0)
+                #ifdef SHADOWS
                 {
                     float bias = max(0.0035 * (1.0 - ndl), 0.0012);
                     vec3 near = fragShadowNear.xyz * 0.5 + 0.5;
@@ -134,6 +152,7 @@ internal static class ShaderSources
                     float weight = inNear ? 1.0 : (inFar ? 1.0 - smoothstep(0.85, 1.0, edge) : 0.0);
                     shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 0.5, inNear ? bias * 0.5 : bias) * weight;
                 }
+                #endif
                 color = base.rgb * (ambient + lightColor * ndl * (1.0 - 0.75 * shadow));
             }
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -35,14 +35,18 @@ internal sealed class FrameMeter
 
     public void SimulationEnded() => _simulationEnd = Seconds;
 
-    /// <summary>Ends the frame once its work is done: waits for its slot, then counts it.</summary>
-    public void End(FrameStats stats, FramePacer? pacer, int drawCalls, bool raceFrame)
+    /// <summary>
+    /// Ends the frame once its work is done: waits for its slot, then counts it. Returns its work
+    /// time and whether it missed its deadline (null without a frame cap).
+    /// </summary>
+    public (double WorkMs, bool? Missed) End(FrameStats stats, FramePacer? pacer, int drawCalls, bool raceFrame)
     {
         var workMs = (Seconds - _start) * 1000.0;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
-        var missed = pacer?.WaitForSlotEnd() ?? false;
+        bool? missed = pacer?.WaitForSlotEnd();
         var processorMs = (Environment.CpuUsage.TotalTime - _processorBefore).TotalMilliseconds;
         stats.Add(workMs, (Seconds - _start) * 1000.0, (_simulationEnd - _simulationStart) * 1000.0, processorMs,
-            allocated, drawCalls, raceFrame, missed);
+            allocated, drawCalls, raceFrame, missed ?? false);
+        return (workMs, missed);
     }
 }

@@ -20,6 +20,9 @@ internal sealed class FrameStats
     private int _allocatingFrames;
     private long _otherAllocated;
     private int _missed;
+    // The slowest frame of each race, in race order: a first race that meets new code shows apart.
+    private readonly List<double> _raceMaxMs = new();
+    private bool _inRace;
 
     public FrameStats(bool paced) => _paced = paced;
 
@@ -38,9 +41,14 @@ internal sealed class FrameStats
         _frames++;
         if (!raceFrame)
         {
+            _inRace = false;
             _otherAllocated += allocatedBytes;
             return;
         }
+        if (!_inRace)
+            _raceMaxMs.Add(0);
+        _inRace = true;
+        _raceMaxMs[^1] = Math.Max(_raceMaxMs[^1], workMs);
         _workMs.Add(workMs);
         _raceSeconds += intervalMs / 1000.0;
         _simulationMs += simulationMs;
@@ -56,8 +64,8 @@ internal sealed class FrameStats
     /// <summary>
     /// One line: frames drawn, race frames, race fps, mean, 99th-percentile and slowest race frame,
     /// missed deadlines (paced runs), processor time per race frame (all threads), mean simulation time, mean bytes allocated per race frame and how
-    /// many race frames allocated, kilobytes allocated outside races (menu, loading, level builds), and
-    /// draw calls per race frame.
+    /// many race frames allocated, kilobytes allocated outside races (menu, loading, level builds),
+    /// draw calls per race frame, and the slowest frame of each race in turn.
     /// </summary>
     public string Summary()
     {
@@ -71,6 +79,6 @@ internal sealed class FrameStats
         var fps = _raceSeconds > 0 ? n / _raceSeconds : 0;
         var missed = _paced ? string.Create(CultureInfo.InvariantCulture, $" missed={_missed}") : "";
         return line + string.Create(CultureInfo.InvariantCulture,
-            $" fps={fps:F1} mean_ms={_workMs.Average():F2} p99_ms={p99:F2} max_ms={sorted[^1]:F2}{missed} cpu_ms={_processorMs / n:F2} sim_ms={_simulationMs / n:F2} alloc_bytes={_raceAllocated / (double)n:F0} allocating_frames={_allocatingFrames} other_alloc_kb={_otherAllocated / 1024} draw_calls={_drawCalls / (double)n:F0}");
+            $" fps={fps:F1} mean_ms={_workMs.Average():F2} p99_ms={p99:F2} max_ms={sorted[^1]:F2}{missed} cpu_ms={_processorMs / n:F2} sim_ms={_simulationMs / n:F2} alloc_bytes={_raceAllocated / (double)n:F0} allocating_frames={_allocatingFrames} other_alloc_kb={_otherAllocated / 1024} draw_calls={_drawCalls / (double)n:F0} race_max_ms={string.Join('/', _raceMaxMs.Select(m => m.ToString("F2", CultureInfo.InvariantCulture)))}");
     }
 }

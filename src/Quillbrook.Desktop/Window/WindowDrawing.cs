@@ -17,12 +17,15 @@ internal sealed class WindowDrawing : IDisposable
     public WindowDrawing(AntiAliasing antiAliasing)
     {
         _renderer = new SceneRenderer(_gpu);
-        _target = new SceneTarget(antiAliasing);
+        _target = new SceneTarget(antiAliasing, Budget);
         _ui = new UiRenderer(_gpu);
         Scene = new SceneFrame(_target, _renderer, _ui);
     }
 
     public SceneFrame Scene { get; }
+
+    /// <summary>The scene's pixels on a software renderer, which each race's frames inform.</summary>
+    public PixelBudget Budget { get; } = new();
 
     /// <summary>Whether the scene's edges are smoothed (the way the command line chose) or left rough.</summary>
     public bool Smoothed

@@ -10,6 +10,8 @@ namespace Quillbrook.Tests.Bests;
 public sealed class BestAndGhostRaceTests : IDisposable
 {
     private const string Key = "level-1-stage-1";
+    // The progress file, its copy and its checksums.
+    private static readonly string[] ProgressFiles = ["pl_data_DataManagement.PlayerDataManager.gd", "pl_data_DataManagement.PlayerDataManager.gd.bak", "pl_data_DataManagement.PlayerDataManager.gd.sum"];
     private readonly GameRun _run = new();
     private readonly ITestOutputHelper _output;
 
@@ -103,7 +105,14 @@ public sealed class BestAndGhostRaceTests : IDisposable
         Assert.True(path.Count > 600);
 
         // The next run of the game on the same stage shows it; a third with ghosts off does not.
+        // Both start from the progress the recorded run left: what a race leaves there (the
+        // difficulty among it) changes the draws of the next game and the bots' choice of passes.
+        Storage.FinishBackgroundWork();
+        var progress = ProgressFiles.Where(f => File.Exists(_run.FileOf(f))).ToDictionary(f => f, f => File.ReadAllBytes(_run.FileOf(f)));
         var withGhost = RaceWithGhostCheck(path, ghosts: true);
+        Storage.FinishBackgroundWork();
+        foreach (var (file, bytes) in progress)
+            File.WriteAllBytes(_run.FileOf(file), bytes);
         var without = RaceWithGhostCheck(path, ghosts: false);
 
         // The bots, the track's triggers, the results and the recorder came out the same with and without it.

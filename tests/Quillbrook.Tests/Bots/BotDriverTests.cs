@@ -14,7 +14,7 @@ public class BotDriverTests
     public void A_bot_stands_until_the_phase_window_replays_the_pass_and_leaves_alive()
     {
         using var track = new TrapRig(TrapSectorIds.Ball, shippedPasses: true);
-        var pass = track.Store.passes[^1];
+        var pass = track.Store.passes.Last(p => p.done);
         track.Store.passes.RemoveAll(p => p != pass);
         // Shipped passes come scored by the bots that checked them.
         var approved = pass.approveCount;

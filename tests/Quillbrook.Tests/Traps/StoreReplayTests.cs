@@ -4,30 +4,35 @@ using Quillbrook.PassMaker;
 namespace Quillbrook.Tests.Traps;
 
 /// <summary>
-/// A bot draws one of the first passes of a store at random while a runner who knows the trap
-/// takes the best; the race is only fair if those first passes are about as quick as each other.
+/// The shipped stores are graded so that the difficulty value means something: bots draw among
+/// the first difficulty + 3 passes, so the first three must be sure ways through that bots leave
+/// apart, and reaching deeper must make the bots slower.
 /// </summary>
 public class StoreReplayTests
 {
-    private const int FirstPasses = 3;
-    // One run per pass: a frame either way on top of what the pass maker allows.
-    private const float Tolerance = 0.05f;
+    private const int LowCandidates = 3;
+    private const int HighCandidates = 23;
 
     public static TheoryData<int> Kinds() => new(TrapDangerTests.Kinds);
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_first_passes_of_a_store_replay_about_as_quickly_as_each_other(int trapSectorId)
+    public void Bots_drawing_the_first_passes_live_and_leave_apart_and_deeper_passes_are_slower(int trapSectorId)
     {
         List<PassThrough> passes;
         using (var rig = new TrapRig(trapSectorId, shippedPasses: true))
-            passes = [.. rig.Store.passes.Take(FirstPasses)];
+            passes = [.. rig.Store.passes.Take(HighCandidates)];
+        Assert.True(passes.Count > LowCandidates, $"only {passes.Count} passes");
 
-        var replays = passes.Select(pass => BotTrial.Run(pass, trapSectorId, lane: 0f, startDelay: 0f, seed: 3)).ToList();
+        var runs = passes.Select(pass => BotTrial.Run(pass, trapSectorId, lane: 0f, startDelay: 0f, seed: 3)).ToList();
 
-        Assert.All(replays, run => Assert.True(run.Survived));
-        var times = replays.Select(run => run.ReplaySeconds).ToList();
-        Assert.True(times.Max() - times.Min() <= TrialPlan.ReplayMargin + Tolerance,
-            $"the first passes replay in {string.Join(" / ", times.Select(t => t.ToString("0.00")))} s");
+        var low = runs.Take(LowCandidates).ToList();
+        Assert.All(passes.Take(LowCandidates), pass => Assert.True(pass.done));
+        Assert.All(low, run => Assert.True(run.Survived));
+        Assert.Equal(LowCandidates, low.Select(run => (int)MathF.Round(run.LeftAt * 60f)).Distinct().Count());
+
+        var lowReplay = low.Average(run => run.ReplaySeconds);
+        var highReplay = runs.Where(run => run.Survived).Average(run => run.ReplaySeconds);
+        Assert.True(highReplay > lowReplay + 0.2f, $"difficulty 0 replays take {lowReplay:0.00} s, difficulty 20 ones {highReplay:0.00} s");
     }
 }

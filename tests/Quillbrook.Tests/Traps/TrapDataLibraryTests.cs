@@ -82,7 +82,6 @@ public class TrapDataLibraryTests
         Assert.NotEmpty(passes);
         Assert.All(passes, p =>
         {
-            Assert.True(p.done);
             Assert.Equal(p.times.Count, p.acts.Count);
             Assert.Equal(0f, p.times[0]);
         });
