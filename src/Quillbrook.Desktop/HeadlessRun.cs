@@ -26,6 +26,8 @@ public static class HeadlessRun
         }
         var status = 0;
         var lastUnsaved = false;
+        // Progress a failed save left only in memory goes on into the next race's game.
+        FieldDataRepository? unsaved = null;
         var traps = new TrapTallies();
         var levels = new LevelTallies();
         var bests = new BestTimesReport();
@@ -41,14 +43,22 @@ public static class HeadlessRun
             levels.Add(outcome.Level);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
+            unsaved = outcome.Kept;
             return outcome.Status == 0;
         }
 
-        // A data folder holds one progress file: races that share it play one at a time.
+        // A data folder holds one progress file: races that share it play one at a time, in one
+        // process that holds the folder for the whole run.
         var shared = SharedDataDir(dataDir);
+        using var claim = shared is null ? null : Storage.Claim(shared);
+        if (shared is not null && claim is null)
+        {
+            log.WriteLine($"[error] --data-dir: the data folder {Path.GetFullPath(shared)} is in use by another Quillbrook; wait for it to end or give another folder.");
+            return 1;
+        }
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, play)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, play, unsaved)); i++)
             {
             }
         }
@@ -82,7 +92,8 @@ public static class HeadlessRun
         WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), play).ToText());
 
     /// <summary>Race <paramref name="index"/> of the run, played in a game of its own, as <paramref name="play"/> says.</summary>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, HeadlessPlay? play = null)
+    /// <param name="unsaved">The record an earlier race of the run could not save, played on instead of the file's.</param>
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, HeadlessPlay? play = null, FieldDataRepository? unsaved = null)
     {
         play ??= HeadlessPlay.Default;
         var log = new StringWriter();
@@ -94,6 +105,8 @@ public static class HeadlessRun
         }))
         {
             GameScene.Build(new GameScene.Settings { levelTable = play.Track is { Length: > 0 } track ? TrackTable(track) : null });
+            if (unsaved is not null)
+                PlayerDataManager.SetFieldsData(PlayerDataManager.Data, unsaved);
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
@@ -108,7 +121,11 @@ public static class HeadlessRun
                 var row = new LevelRace(race.level, race.humanWon, race.humanDeaths, race.secondsFromGo,
                     tallies.Values.Sum(t => t[TrapTallies.BotAttempts]), tallies.Values.Sum(t => t[TrapTallies.BotDeaths]),
                     race.winners.Length + race.losers.Length == 3, traps.BotsLeftTogether);
-                return new RaceOutcome(0, ToJsonLine(race), log.ToString(), PlayerDataManager.LastSaveFailed, tallies, row);
+                var failed = PlayerDataManager.LastSaveFailed;
+                return new RaceOutcome(0, ToJsonLine(race), log.ToString(), failed, tallies, row)
+                {
+                    Kept = failed ? PlayerDataManager.GetFieldsData(PlayerDataManager.Data) : null,
+                };
             }
             catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
             {
@@ -175,6 +192,10 @@ public static class HeadlessRun
 /// </summary>
 public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null, LevelRace? Level = null)
 {
+    /// <summary>The record of a race whose save failed, for the next race of the same process (workers share no folder).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public FieldDataRepository? Kept { get; init; }
+
     public string ToText() => JsonSerializer.Serialize(this);
 
     public static RaceOutcome Parse(string text) =>

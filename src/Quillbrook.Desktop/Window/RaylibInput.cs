@@ -7,8 +7,8 @@ namespace Quillbrook.Desktop;
 /// <summary>Reads the window's mouse, touches, keys and typed text into the engine's input state.</summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
-    /// <summary>An autopilot's hand on the screen, held as a controller button is; none for a player alone.</summary>
-    public ScriptedInput? pilot;
+    /// <summary>Whether an autopilot's hand is on the screen now, held as a controller button is; none for a player alone.</summary>
+    public Func<bool>? pilotHolds;
 
     private static readonly (KeyCode Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -29,7 +29,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
         AddQuickTaps(state);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
-        state.PadHeld = PadHeld() || pilot is { PointerHeld: true };
+        state.PadHeld = PadHeld() || (pilotHolds?.Invoke() ?? false);
 
         foreach (var (key, rl) in KeyMap)
             state.KeyHeld[(int)key] = Raylib.IsKeyDown(rl);

@@ -21,7 +21,7 @@ internal static partial class WindowGame
             return NoWindow();
         using var input = new RaylibInput();
         using var host = StartGame(options, buildScene, input);
-        using var autopilot = StartAutopilot(options, input);
+        using var autopilot = StartAutopilot(options, input, isRaceFrame);
         using var audio = OpenAudio(options);
         using var draw = new WindowDrawing(options.AntiAliasing);
         var pipeline = new FramePipeline(draw.Scene);
@@ -51,9 +51,25 @@ internal static partial class WindowGame
             if (options.Frames > 0 && stats.Frames >= options.Frames)
                 break;
         }
+        var saved = SaveAtQuit();
         Finish(options, stats, exitReport);
-        // A picture that was asked for and not written fails the run (its line is in the log).
-        return screenshotFailed ? 1 : 0;
+        // A picture that was asked for and not written fails the run (its line is in the log), and so does progress not on disk.
+        return screenshotFailed || !saved ? 1 : 0;
+    }
+
+    /// <summary>A run whose last save failed tries once more at quit; false, logged, when the progress is still not on disk.</summary>
+    private static bool SaveAtQuit()
+    {
+        Storage.FinishBackgroundWork();
+        if (!DataManagement.PlayerDataManager.LastSaveFailed)
+            return true;
+        if (DataManagement.PlayerDataManager.Save())
+        {
+            Log.Info("Progress saved at quit.");
+            return true;
+        }
+        Log.Error("Quitting with progress that could not be saved: this run's progress is not on disk.");
+        return false;
     }
 
     private static bool OpenWindow(WindowOptions options)
@@ -85,13 +101,17 @@ internal static partial class WindowGame
         return host;
     }
 
-    /// <summary>The autopilot the options ask for, its hand joined to the window's input; none for a player alone.</summary>
-    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input)
+    /// <summary>
+    /// The autopilot the options ask for, its hand joined to the window's input during races only,
+    /// so that the menus take the player's clicks; none for a player alone.
+    /// </summary>
+    private static IAutopilot? StartAutopilot(WindowOptions options, RaylibInput input, Func<bool> isRaceFrame)
     {
         if (options.Autopilot is not { } kind)
             return null;
-        input.pilot = new ScriptedInput();
-        return Autopilots.Create(kind, input.pilot);
+        var hand = new ScriptedInput();
+        input.pilotHolds = () => hand.PointerHeld && isRaceFrame();
+        return Autopilots.Create(kind, hand);
     }
 
     private static AudioOutput OpenAudio(WindowOptions options)
