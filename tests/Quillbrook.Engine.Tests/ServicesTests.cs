@@ -63,7 +63,7 @@ public sealed class ServicesTests : IDisposable
         Storage.WriteAllBytes(path, new byte[100]);
         Storage.WriteAllBytes(path, [1, 2, 3]);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
-        Assert.Single(Directory.GetFiles(Storage.PersistentDataPath));
+        Assert.Equal([Storage.PathFor(Storage.LockFileName), path], Directory.GetFiles(Storage.PersistentDataPath).Order());
     }
 
     [Fact]

@@ -51,9 +51,25 @@ internal static partial class WindowGame
             if (options.Frames > 0 && stats.Frames >= options.Frames)
                 break;
         }
+        var saved = SaveAtQuit();
         Finish(options, stats, exitReport);
-        // A picture that was asked for and not written fails the run (its line is in the log).
-        return screenshotFailed ? 1 : 0;
+        // A picture that was asked for and not written fails the run (its line is in the log), and so does progress not on disk.
+        return screenshotFailed || !saved ? 1 : 0;
+    }
+
+    /// <summary>A run whose last save failed tries once more at quit; false, logged, when the progress is still not on disk.</summary>
+    private static bool SaveAtQuit()
+    {
+        Storage.FinishBackgroundWork();
+        if (!DataManagement.PlayerDataManager.LastSaveFailed)
+            return true;
+        if (DataManagement.PlayerDataManager.Save())
+        {
+            Log.Info("Progress saved at quit.");
+            return true;
+        }
+        Log.Error("Quitting with progress that could not be saved: this run's progress is not on disk.");
+        return false;
     }
 
     private static bool OpenWindow(WindowOptions options)

@@ -13,10 +13,14 @@ public static partial class Storage
     private const string TemporarySuffix = ".tmp";
 
     // Each game has its own folder (and, in tests, its own failing disk).
-    private sealed class Place
+    private sealed class Place : IDisposable
     {
         public string? dataPath;
         public Func<string, Exception?>? writeFault;
+        public IDisposable? claim;
+        public bool inUse;
+
+        public void Dispose() => claim?.Dispose();
     }
 
     private static readonly HostLocal<Place> s_place = new(static () => new Place());
@@ -41,13 +45,21 @@ public static partial class Storage
         var place = s_place.Value;
         place.dataPath = ResolveDataPath(overridePath);
         place.writeFault = writeFault;
+        ClaimForGame(place);
     }
 
-    /// <summary>Throws the error a write to <paramref name="path"/> meets on a disk that a test made fail.</summary>
+    /// <summary>Throws the error a write to <paramref name="path"/> meets: the folder is another process's, or a test made the disk fail.</summary>
     public static void ThrowIfWriteFails(string path)
     {
+        ThrowIfFolderInUse();
         if (s_place.Value.writeFault?.Invoke(path) is { } fault)
             throw fault;
+    }
+
+    private static void ThrowIfFolderInUse()
+    {
+        if (FolderInUse)
+            throw new IOException("the data folder is in use by another Quillbrook, so this one writes nothing there");
     }
 
     public static string ResolveDataPath(string? overridePath)
@@ -155,6 +167,7 @@ public static partial class Storage
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        ThrowIfFolderInUse();
         // Not replaced: what stands there was put there by someone, and is not ours to remove.
         ThrowIfNotAFile(path);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TemporarySuffix);

@@ -42,4 +42,8 @@ public class LevelParameters
 public class LevelSectors
 {
     public int[] sectorNames = [];
+
+    /// <summary>Why the table's text of this entry could not be read, when it could not; the level then builds the fallback.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string? Fault { get; set; }
 }

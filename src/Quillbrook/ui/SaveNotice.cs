@@ -13,14 +13,23 @@ public sealed class SaveNotice : Behaviour
 {
     public const string Message = "Progress could not be saved";
 
+    /// <summary>Shown from the start when another game holds the data folder: this one saves nothing.</summary>
+    public const string InUseMessage = "Another Quillbrook uses this folder: not saved";
+
     /// <summary>The pill with its text; shown and hidden by this component, which stays active.</summary>
     public GameObject? notice;
 
+    public Text? text;
+
     protected override void Update()
     {
-        var failed = PlayerDataManager.LastSaveFailed;
+        var inUse = Storage.FolderInUse;
+        var failed = inUse || PlayerDataManager.LastSaveFailed;
         if (notice.IsAlive() && notice.ActiveSelf != failed)
             notice.SetActive(failed);
+        var message = inUse ? InUseMessage : Message;
+        if (text.IsAlive() && !ReferenceEquals(text.Value, message))
+            text.Value = message;
     }
 
     /// <summary>Adds the notice over every other screen of the canvas under <paramref name="root"/>.</summary>
@@ -29,10 +38,11 @@ public sealed class SaveNotice : Behaviour
         var holder = UIFactory.Panel("Save Notice", root);
         var pill = UIFactory.Shape("Notice", holder.Transform, UIFactory.BottomCenter, new Vector2(0f, -150f), new Vector2(780f, 96f),
             UIStyle.Retired.WithAlpha(0.92f), 48f);
-        UIFactory.Label("Text", pill.Transform, Message, UIStyle.BodySize, UIStyle.Paper);
+        var label = UIFactory.Label("Text", pill.Transform, Message, UIStyle.BodySize, UIStyle.Paper);
         pill.GameObject.SetActive(false);
         var component = holder.GameObject.AddComponent<SaveNotice>();
         component.notice = pill.GameObject;
+        component.text = label;
         return component;
     }
 }

@@ -36,6 +36,7 @@ public sealed class ProcessWideStateTests
         ["Quillbrook.Engine.Storage.s_finished"] = "one worker writes every game's files in order; each report goes back to its own game",
         ["Quillbrook.Engine.Storage.s_pending"] = "one worker writes every game's files in order; each report goes back to its own game",
         ["Quillbrook.Engine.FileLogSink.s_reported"] = "a log file that cannot be written is told once per process on the console",
+        ["Quillbrook.Engine.Storage.s_claims"] = "a data folder is held by the process, so a headless run's races (a game each) keep it between them",
         ["Quillbrook.Engine.Storage.s_faults"] = "a data folder's faults are told once per process (a headless run starts a game per race on one folder)",
         ["Quillbrook.Engine.Cloner.s_fields"] = "fields per type",
         ["Quillbrook.Engine.HookMask.s_cache"] = "hooks per type",

@@ -25,7 +25,23 @@ public class LevelTableTests
         { "{ \"levels\": [ { \"sectorNames\": [1, 99, 10] } ], \"numberOfStages\": 2 }", "unknown sector ID 99", Fallback },
         { "{ \"levels\": [ { \"sectorNames\": [1, 3, 10] } ], \"numberOfStages\": 7 }", "numberOfStages 7 is outside 1..2; using 2", [1, 3, 10] },
         { "{ \"levels\": [ { \"sectorNames\": [1, 3, 10] } ] }", "numberOfStages 0 is outside 1..2; using 1", [1, 3, 10] },
+        { "{ \"levels\": [ { \"sectorNames\": [1, 3, 10] } ], \"numberOfStages\": 99999999999 }", "numberOfStages 99999999999 is not a whole number of stages; using 2", [1, 3, 10] },
+        { "{ \"levels\": [ { \"sectorNames\": [1, 99999999999, 10] } ], \"numberOfStages\": 2 }", "entry 0 (level 1) cannot be read", Fallback },
+        { "{ \"levels\": [ { \"sectorNames\": [" + string.Join(", ", Enumerable.Repeat(3, 1000)) + ", 10] } ], \"numberOfStages\": 2 }", "has 1001 sectors, more than the 64", Fallback },
     };
+
+    [Fact]
+    public void An_entry_that_does_not_parse_costs_only_its_own_level()
+    {
+        using var host = new HeadlessHost();
+        var log = Log.Capture();
+
+        var table = LevelTable.Read("{ \"levels\": [ { \"sectorNames\": [1, 3] }, { \"sectorNames\": [1, 1e40] } ], \"numberOfStages\": 2 }", Fallback);
+
+        Assert.Equal([1, 3], LevelTable.SectorsFor(table, 1, Known.Contains, Fallback));
+        Assert.Equal(Fallback, LevelTable.SectorsFor(table, 2, Known.Contains, Fallback));
+        Assert.Single(log.Errors);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
