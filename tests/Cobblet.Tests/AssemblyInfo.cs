@@ -1,2 +1,2 @@
-// The grids, the log and the engine's scene are process-wide: tests run one at a time.
+// The grid settings are the library's own, set by whoever uses it, and the engine runs one host per process: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,2 @@
-// The game keeps its managers and events in statics, as a scene does: tests run one at a time.
+// Each game's state is its host's, but one host runs at a time in a process, as in the game: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -13,14 +13,14 @@ public static class MenuDecor
     {
         var dolls = new GameObject("MainMenuDolls");
         // Back and up from the menu camera's aim, so the stand clears the picker rows below it.
-        dolls.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.7f);
+        dolls.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.7f);
         var doll = EngineObject.Instantiate(dollTemplate, dolls.Transform);
         doll.AddComponent<PlayRandomAnimation>();
         doll.AddComponent<MenuDoll>().skins = skins;
         doll.Name = "MenuDoll";
         doll.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.1f);
         doll.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
-        doll.Transform.LocalScale = new Vector3(0.8f);
+        doll.Transform.LocalScale = new Vector3(0.75f);
         var stand = Primitives.CreateObject(PrimitiveType.Cylinder, "DollStand", dolls.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.1f);
         stand.Transform.LocalScale = new Vector3(1.3f, 0.05f, 1.0f);

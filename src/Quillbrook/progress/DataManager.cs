@@ -23,6 +23,13 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     private static readonly HostLocal<Run> s_run = new(static () => new Run());
 
+    /// <summary>The run's cached record; empty until first read.</summary>
+    private static D? m_Data
+    {
+        get => s_run.Value.data;
+        set => s_run.Value.data = value;
+    }
+
     protected static string DataPath => string.Format("pl_data_{0}.gd", typeof(D).FullName);
 
     /// <summary>The copy of the last file that was saved whole.</summary>
@@ -40,11 +47,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     public static D Data
     {
-        get
-        {
-            var run = s_run.Value;
-            return run.data ??= GetData();
-        }
+        get => m_Data ??= GetData();
     }
 
     /// <summary>True while the last save of this run failed; the record is only in memory until a save succeeds.</summary>
@@ -143,7 +146,7 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
         FieldRegistry.Of(target).Apply(target, repository.Fields ?? throw new InvalidDataException("The stored record has no field list."));
     }
 
-    private static void SetCache(D data) => s_run.Value.data = data;
+    private static void SetCache(D data) => m_Data = data;
 
     /// <summary>False, logged, when the copy could not be written.</summary>
     private static bool KeepCopy(string fileName, byte[] bytes, string what)

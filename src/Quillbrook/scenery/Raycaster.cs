@@ -10,8 +10,8 @@ namespace Quillbrook.Scenery;
 /// </summary>
 public sealed class Raycaster : Behaviour
 {
-    /// <summary>A building entered this close to the camera would cover most of the screen, faded or not.</summary>
-    public const float NearCamera = 2.5f;
+    /// <summary>A building entered this close to the camera covers most of the portrait picture (the arcade over the street does from about 4 units), faded or not.</summary>
+    public const float NearCamera = 5f;
 
     private readonly List<RaycastHit> _hits = new(16);
 

@@ -18,14 +18,14 @@ public static partial class GameUIBuilder
         var screen = UIFactory.Panel("Loading Screen", root);
         var loading = screen.GameObject.AddComponent<LoadingScreen>();
 
-        var title = UIFactory.Rect("Title", screen.Transform, UIFactory.TopCenter, new Vector2(0f, 240f), new Vector2(1000f, 160f));
-        Shadowed(UIFactory.Label("Text", title.Transform, "GET READY", 100, UIStyle.Paper));
 
         // The dolls are 3D models standing in the between-races scene; the screen shows and hides them with itself.
         var dollsRoot = new GameObject("Dolls", screen.Transform);
-        // The names go on a canvas drawn over the 3D scene, so a balloon rising behind the stage never covers one.
+        // The title and names go on a canvas drawn over the 3D scene, so a balloon rising behind the stage never covers them.
         var names = NamesCanvas();
         loading.namesHolder = names.GameObject;
+        var title = UIFactory.Rect("Title", names, UIFactory.TopCenter, new Vector2(0f, 240f), new Vector2(1000f, 160f));
+        Shadowed(UIFactory.Label("Text", title.Transform, "GET READY", 100, UIStyle.Paper));
         loading.dollSpacing = DollSpacing;
         for (var i = 0; i < DollSlots; i++)
         {

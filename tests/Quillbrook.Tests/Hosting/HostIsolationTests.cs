@@ -34,17 +34,26 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
-    public void A_second_host_sees_nothing_of_a_disposed_one()
+    public void A_second_host_sees_nothing_of_a_disposed_one_tweens_shakes_routines_calls_input_random_or_physics()
     {
         Guid unplayed;
+        float firstDraw;
         using (var first = new HeadlessHost())
         {
+            firstDraw = GameRandom.Value;
+            for (var i = 0; i < 10; i++)
+                _ = GameRandom.Value;
             new GameObject("ticker").AddComponent<Ticker>();
+            new GameObject("floor").AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+            first.Input.HoldPointer();
+            Physics.Gravity = Vector3.Zero;
             unplayed = CTween.DoValue(1f, _ => { }).ID;
             CameraShake.Kick(Vector3.UnitX, 5f);
             first.Step();
             Assert.True(CTween.GetTween(unplayed, out _));
             Assert.True(CameraShake.IsKicking);
+            Assert.True(Input.PrimaryPointerHeld);
+            Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
         }
         var ticks = Ticker.Ticks;
 
@@ -52,11 +61,16 @@ public sealed class HostIsolationTests
         Assert.False(CTween.GetTween(unplayed, out _));
         Assert.False(CameraShake.IsKicking);
         Assert.Equal(0, second.ObjectCount);
+        Assert.Equal(firstDraw, GameRandom.Value);
+        Assert.NotEqual(Vector3.Zero, Physics.Gravity);
+        second.Step();
+        Assert.False(Input.PrimaryPointerHeld);
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
         second.RunFor(1.0);
         Assert.Equal(ticks, Ticker.Ticks);
         Assert.Equal(0, Ticker.Rings);
         // The second game's clock started at its own start.
-        Assert.Equal(60, Time.FrameCount);
+        Assert.Equal(61, Time.FrameCount);
     }
 
     [Fact]

@@ -7,6 +7,8 @@ public sealed partial class Pool<T>
     // One registry per kind and game; only the pool of kind T itself is ever entered.
     private static readonly HostLocal<Dictionary<Type, Pool<T>>> s_pools = new(static () => new());
 
+    private static Dictionary<Type, Pool<T>> pools => s_pools.Value;
+
     /// <summary>The registered pool of kind T; logs and yields null when there is none.</summary>
     public static Pool<T>? Instance => Type(typeof(T));
 
@@ -20,8 +22,8 @@ public sealed partial class Pool<T>
     }
 
     /// <summary>Unregisters the pool of kind T; its container and objects stay in the scene.</summary>
-    public static void RemovePool() => s_pools.Value.Remove(typeof(T));
+    public static void RemovePool() => pools.Remove(typeof(T));
 
     /// <summary>The registered pool: it stays registered, even once its container has gone with its scene, until <see cref="RemovePool"/>.</summary>
-    private static Pool<T>? Registered => s_pools.Value.GetValueOrDefault(typeof(T));
+    private static Pool<T>? Registered => pools.GetValueOrDefault(typeof(T));
 }

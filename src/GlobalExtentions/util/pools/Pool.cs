@@ -26,7 +26,7 @@ public sealed partial class Pool<T> : IPool<T>
             Log.Error("Пул типа " + typeof(T).FullName + " уже существует!");
             return;
         }
-        s_pools.Value[typeof(T)] = this;
+        pools[typeof(T)] = this;
 
         var container = new GameObject("Pool of " + typeof(T).Name + " info");
         containerInfo = container.AddComponent<PoolInfo>();
