@@ -51,6 +51,32 @@ internal static partial class CommandLine
         return null;
     }
 
+    /// <summary>Far past where every store's passes are in reach; the difficulty rule itself has no ceiling.</summary>
+    public const int MaxDifficulty = 1000;
+
+    private static int? ParseDifficulty(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= MaxDifficulty)
+            return value;
+        result.AddError($"--difficulty: '{text}' is not an allowed difficulty; give a whole number from 0 to {MaxDifficulty}.");
+        return null;
+    }
+
+    private static int[]? ParseTrack(ArgumentResult result)
+    {
+        var text = Token(result);
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var ids = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i]))
+            {
+                result.AddError($"--track: '{text}' is not a list of sector IDs; give whole numbers separated by commas, such as 1,101,10.");
+                return null;
+            }
+        return ids;
+    }
+
     private static DateOnly? ParseDate(ArgumentResult result)
     {
         var text = Token(result);
@@ -77,6 +103,9 @@ internal static partial class CommandLine
     {
         if (Given(result, Window, out var size) && size is not null && !TryParseSize(size, out _, out _))
             result.AddError($"--window: '{size}' is not an allowed size; give WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}.");
+        foreach (var option in new Option[] { Difficulty, Track })
+            if (result.GetResult(option) is { Implicit: false } && !(Given(result, Headless, out var headlessRun) && headlessRun))
+                result.AddError($"{option.Name}: only for headless races; add --headless or leave {option.Name} out.");
         // An empty folder is most often an unset shell variable: never let it mean the player's own folder.
         if (Given(result, DataDir, out var dataDir) && string.IsNullOrWhiteSpace(dataDir))
             result.AddError($"--data-dir: '{dataDir}' is not a folder; give a folder, or leave --data-dir out for the user's data folder.");

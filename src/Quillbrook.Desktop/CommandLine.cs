@@ -18,12 +18,17 @@ internal static partial class CommandLine
     public static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off for this run only (M turns it on; what M chooses is kept).", CustomParser = ParseSwitch };
     public static readonly Option<bool> Stats = new("--stats") { Description = "On exit print frame figures of the race frames (fps, mean, 99th-percentile and slowest frame time, allocation, draw calls) and the start-up time; frames run uncapped.", CustomParser = ParseSwitch };
     public static readonly Option<AntiAliasing> AntiAliasing = new("--aa") { Description = "Edge smoothing: auto (default: 4x multisampling on a graphics card, the fast filter on a software renderer), msaa, fxaa or off.", DefaultValueFactory = _ => Desktop.AntiAliasing.Auto, CustomParser = r => ParseMode(r, Desktop.AntiAliasing.Auto) };
-    public static readonly Option<AutopilotKind> Autopilot = new("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go) or sight (watches the traps); in the window, given, it plays beside the player's input.", DefaultValueFactory = _ => AutopilotKind.Replay, CustomParser = r => ParseMode(r, AutopilotKind.Replay) };
-    public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots, then one per level and stage (or daily track) with the human's best time.", CustomParser = ParseSwitch };
+    public static readonly Option<AutopilotKind> Autopilot = new("--autopilot") { Description = "How the headless human plays: replay (stored passes, the default), hold (never lets go), sight (watches the traps and learns their motion) or novice (waits at each trap and goes a reaction after the danger has passed); in the window, given, it plays beside the player's input.", DefaultValueFactory = _ => AutopilotKind.Replay, CustomParser = r => ParseMode(r, AutopilotKind.Replay) };
+    public static readonly Option<bool> Report = new("--report") { Description = "After the headless race lines, print one JSON line per trap kind with attempts and deaths of the human and the bots, then one per level (win share, deaths, median race time, bot deaths, bots leaving a trap together), then one per level and stage (or daily track) with the human's best time.", CustomParser = ParseSwitch };
+    public static readonly Option<int[]?> Track = new("--track") { Description = "With --headless: play one level made of these sector IDs, comma-separated (for example 1,101,10), instead of the level table.", CustomParser = ParseTrack };
+    public static readonly Option<int?> Difficulty = new("--difficulty") { Description = $"With --headless: the bots' difficulty value at the start of every race, 0 to {MaxDifficulty} (bots draw among that many more of each trap's stored passes).", CustomParser = ParseDifficulty };
     public static readonly Option<int> Jobs = new("--jobs") { Description = "Worker processes for headless races (default: one per core).", DefaultValueFactory = _ => Quillbrook.Workers.WorkerPool.DefaultJobs, CustomParser = r => ParseCount(r, 1) };
     public static readonly Option<bool> Worker = new(Quillbrook.Workers.WorkerPool.WorkerFlag) { Hidden = true };
     public static readonly Option<DateOnly?> Daily = new("--daily") { Description = "Play the daily track of this UTC date (YYYY-MM-DD), in the window or with --headless.", CustomParser = ParseDate };
     public static readonly Option<bool> Paced = new("--paced") { Description = "With --stats: keep the 60 fps cap and count race frames that missed their deadline.", CustomParser = ParseSwitch };
+
+    public static HeadlessPlay ToHeadlessPlay(ParseResult result) =>
+        new(ToAutopilot(result), result.GetValue(Difficulty), result.GetValue(Track), result.GetValue(Daily));
 
     public static AutopilotKind ToAutopilot(ParseResult result) => result.GetValue(Autopilot);
 
@@ -32,7 +37,7 @@ internal static partial class CommandLine
     public static RootCommand Build(Func<ParseResult, int> run)
     {
         var root = new RootCommand("Quillbrook: hold to run, let go to stop, reach the finish before the bots.");
-        foreach (var option in new Option[] { Headless, Races, Autopilot, Report, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Daily, Jobs, Worker })
+        foreach (var option in new Option[] { Headless, Races, Autopilot, Report, Difficulty, Track, Seed, DataDir, Window, FullScreen, Frames, Screenshot, At, Stats, Paced, AntiAliasing, Mute, Daily, Jobs, Worker })
             root.Options.Add(option);
         root.Validators.Add(Validate);
         root.SetAction(run);

@@ -17,7 +17,7 @@ public static class HeadlessRun
 {
     /// <param name="report">After the race lines, print one line per trap kind (attempts and deaths of the human and the bots), then one per race with the human's best time.</param>
     public static int Run(int races, int seed, string? dataDir, int jobs, IReadOnlyList<string> args, TextWriter output, TextWriter log,
-        AutopilotKind autopilot = AutopilotKind.Replay, bool report = false, DateOnly? daily = null)
+        HeadlessPlay? play = null, bool report = false)
     {
         if (races < 0)
         {
@@ -29,6 +29,7 @@ public static class HeadlessRun
         // Progress a failed save left only in memory goes on into the next race's game.
         FieldDataRepository? unsaved = null;
         var traps = new TrapTallies();
+        var levels = new LevelTallies();
         var bests = new BestTimesReport();
         bool Emit(RaceOutcome outcome)
         {
@@ -39,6 +40,7 @@ public static class HeadlessRun
                 bests.Add(line);
             }
             traps.Add(outcome.Traps);
+            levels.Add(outcome.Level);
             status = outcome.Status;
             lastUnsaved = outcome.Unsaved;
             unsaved = outcome.Kept;
@@ -56,7 +58,7 @@ public static class HeadlessRun
         }
         if (jobs <= 1 || races <= 1 || shared is not null)
         {
-            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, autopilot, daily, unsaved)); i++)
+            for (var i = 0; i < races && Emit(PlayOne(i, seed, shared, play, unsaved)); i++)
             {
             }
         }
@@ -73,7 +75,7 @@ public static class HeadlessRun
             }
         }
         if (report)
-            foreach (var line in traps.Lines().Concat(bests.Lines()))
+            foreach (var line in traps.Lines().Concat(levels.Lines()).Concat(bests.Lines()))
                 output.WriteLine(line);
         output.Flush();
         // Races played but not on disk are a failed run, whatever the race lines say.
@@ -86,15 +88,14 @@ public static class HeadlessRun
     }
 
     /// <summary>The worker's side: plays the races it is handed, one result frame each.</summary>
-    public static int Serve(int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null) =>
-        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), autopilot, daily).ToText());
+    public static int Serve(int seed, string? dataDir, HeadlessPlay? play = null) =>
+        WorkerPool.Serve(i => PlayOne(i, seed, SharedDataDir(dataDir), play).ToText());
 
-    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own.</summary>
-    /// <param name="daily">Play this day's daily track instead of the tour's level (the tour still sets the stage, so the number of runners).</param>
+    /// <summary>Race <paramref name="index"/> of the run, played in a game of its own, as <paramref name="play"/> says.</summary>
     /// <param name="unsaved">The record an earlier race of the run could not save, played on instead of the file's.</param>
-    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, AutopilotKind autopilot = AutopilotKind.Replay, DateOnly? daily = null,
-        FieldDataRepository? unsaved = null)
+    public static RaceOutcome PlayOne(int index, int seed, string? dataDir, HeadlessPlay? play = null, FieldDataRepository? unsaved = null)
     {
+        play ??= HeadlessPlay.Default;
         var log = new StringWriter();
         using (var host = new HeadlessHost(new HostOptions
         {
@@ -103,19 +104,25 @@ public static class HeadlessRun
             StartLine = index == 0 ? GameVersion.StartLine : null,
         }))
         {
-            GameScene.Build();
+            GameScene.Build(new GameScene.Settings { levelTable = play.Track is { Length: > 0 } track ? TrackTable(track) : null });
             if (unsaved is not null)
                 PlayerDataManager.SetFieldsData(PlayerDataManager.Data, unsaved);
             var (level, stage) = TourStage(index);
             PlayerDataManager.Data.currentLevel = level;
             PlayerDataManager.Data.currentStage = stage;
-            using var session = new HeadlessRaces(host, autopilot, daily);
+            if (play.Difficulty is { } d)
+                PlayerDataManager.Data.currentDifficulty = d;
+            using var session = new HeadlessRaces(host, play.Autopilot, play.Daily);
             using var traps = new TrapReport();
             try
             {
-                var line = ToJsonLine(session.PlayRace());
+                var race = session.PlayRace();
+                var tallies = traps.Tallies();
+                var row = new LevelRace(race.level, race.humanWon, race.humanDeaths, race.secondsFromGo,
+                    tallies.Values.Sum(t => t[TrapTallies.BotAttempts]), tallies.Values.Sum(t => t[TrapTallies.BotDeaths]),
+                    race.winners.Length + race.losers.Length == 3, traps.BotsLeftTogether);
                 var failed = PlayerDataManager.LastSaveFailed;
-                return new RaceOutcome(0, line, log.ToString(), failed, traps.Tallies())
+                return new RaceOutcome(0, ToJsonLine(race), log.ToString(), failed, tallies, row)
                 {
                     Kept = failed ? PlayerDataManager.GetFieldsData(PlayerDataManager.Data) : null,
                 };
@@ -136,6 +143,9 @@ public static class HeadlessRun
         var levels = Math.Max(1, table.levels.Length);
         return (index / stages % levels + 1, index % stages + 1);
     }
+
+    /// <summary>A level table of one level made of <paramref name="track"/>, with the shipped table's two stages.</summary>
+    public static string TrackTable(int[] track) => $$"""{ "levels": [ { "sectorNames": [{{string.Join(", ", track)}}] } ], "numberOfStages": 2 }""";
 
     private static string? SharedDataDir(string? dataDir) =>
         dataDir ?? (Environment.GetEnvironmentVariable(Storage.DataDirEnvironmentVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : null);
@@ -178,9 +188,9 @@ public static class HeadlessRun
 
 /// <summary>
 /// What one race of a headless run hands back: 0 or 1, its line when it was decided, its log
-/// lines, whether its last save of the progress failed, and its trap tallies.
+/// lines, whether its last save of the progress failed, its trap tallies and its row of the level report.
 /// </summary>
-public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null)
+public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsaved = false, Dictionary<string, int[]>? Traps = null, LevelRace? Level = null)
 {
     /// <summary>The record of a race whose save failed, for the next race of the same process (workers share no folder).</summary>
     [System.Text.Json.Serialization.JsonIgnore]
@@ -190,4 +200,10 @@ public sealed record RaceOutcome(int Status, string? Line, string Log, bool Unsa
 
     public static RaceOutcome Parse(string text) =>
         JsonSerializer.Deserialize<RaceOutcome>(text) ?? throw new WorkerFailedException("A worker sent an empty result.");
+}
+
+/// <summary>How headless races are played: who plays the human, the bots' difficulty at the start, one level of given sectors instead of the table, a day's daily track.</summary>
+public sealed record HeadlessPlay(AutopilotKind Autopilot = AutopilotKind.Replay, int? Difficulty = null, int[]? Track = null, DateOnly? Daily = null)
+{
+    public static readonly HeadlessPlay Default = new();
 }

@@ -11,12 +11,11 @@ public static class Program
         {
             var seed = result.GetValue(CommandLine.Seed);
             if (result.GetValue(CommandLine.Headless) && result.GetValue(CommandLine.Worker))
-                return HeadlessRun.Serve(seed ?? 1, result.GetValue(CommandLine.DataDir), CommandLine.ToAutopilot(result), result.GetValue(CommandLine.Daily));
+                return HeadlessRun.Serve(seed ?? 1, result.GetValue(CommandLine.DataDir), CommandLine.ToHeadlessPlay(result));
             if (result.GetValue(CommandLine.Headless))
                 // Log lines go to standard error so that standard output holds only the race lines.
                 return HeadlessRun.Run(result.GetValue(CommandLine.Races), seed ?? 1, result.GetValue(CommandLine.DataDir),
-                    result.GetValue(CommandLine.Jobs), args, Console.Out, Console.Error, CommandLine.ToAutopilot(result), result.GetValue(CommandLine.Report),
-                    result.GetValue(CommandLine.Daily));
+                    result.GetValue(CommandLine.Jobs), args, Console.Out, Console.Error, CommandLine.ToHeadlessPlay(result), result.GetValue(CommandLine.Report));
             var daily = result.GetValue(CommandLine.Daily);
             return WindowGame.Run(CommandLine.ToWindowOptions(result), () =>
             {

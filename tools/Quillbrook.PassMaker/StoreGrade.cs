@@ -34,6 +34,9 @@ internal static class StoreGrade
     // check on which its bot left within TopApart of the bot of a pass already there.
     private const float SlowerCost = 1.2f;
     private const float TopSlack = 1f;
+    // The n-th top pass aims at a replay n steps behind the quickest: one who reacts a little
+    // later, one who hesitates, as several skilled people go rather than one perfect timing.
+    private const float TopStep = 0.25f;
     private const float RepeatedActionsCost = 0.2f;
     private const float TogetherCost = 0.1f;
     private const float TopApart = 0.1f;
@@ -52,7 +55,8 @@ internal static class StoreGrade
             top.AddRange(next);
         }
         var rest = rated.Where(r => r.Mostly && !top.Contains(r)).ToList();
-        var dying = rated.Where(r => !r.Pass.done && r.DeathRate >= DyingRate).ToList();
+        // Only runs that died on the move: a pass that ends standing still is not replayed (PassCheck).
+        var dying = rated.Where(r => !r.Pass.done && r.DeathRate >= DyingRate && PassCheck.Fault(r.Pass) is null).ToList();
         var ways = Math.Min(Size, top.Count + rest.Count);
         var (high, deeper) = DyingCounts(dying, ways);
         var deep = SpreadByReplay(rest, Math.Max(0, Size - top.Count - high - deeper), top);
@@ -109,7 +113,7 @@ internal static class StoreGrade
                 open.RemoveAll(s => s.Replay > sure[0].Replay + TopSlack);
             var next = open
                 .OrderByDescending(s => Spread(s, top, cycle)
-                    - SlowerCost * (s.Replay - sure[0].Replay)
+                    - SlowerCost * MathF.Abs(s.Replay - (sure[0].Replay + TopStep * top.Count))
                     - RepeatedActionsCost * top.Count(t => t.Pass.acts.Count == s.Pass.acts.Count)
                     - TogetherCost * top.Sum(t => ExitsTogether(s, t, TopApart)))
                 .FirstOrDefault();

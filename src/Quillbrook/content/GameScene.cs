@@ -20,12 +20,16 @@ public static class GameScene
         /// <summary>The human's passes through traps feed the bots' stores.</summary>
         public bool recordPlayersActions = true;
         public bool castShadows = true;
+        /// <summary>A level table to play instead of the shipped one, for a designer's trials.</summary>
+        public string? levelTable;
     }
 
     public static ToolBox Build(Settings? settings = null)
     {
         settings ??= new Settings();
         GameContent.RegisterResources();
+        if (settings.levelTable is { } table)
+            Resources.RegisterText(LevelTable.ResourcePath, table);
         RenderSettings.SkyColor = Palette.Sky;
         RenderSettings.AmbientLight = new Color(0.55f, 0.58f, 0.65f);
         var palette = new Palette();

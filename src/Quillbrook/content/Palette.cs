@@ -23,8 +23,11 @@ public sealed class Palette
 
     public readonly Material Track = Lit(TrackColor, "Track");
     public readonly Material Edge = Lit(EdgeColor, "Edge");
-    /// <summary>What kills; its name is how the sight autopilot knows it. <see cref="DangerStripes"/> sizes its bands.</summary>
-    public readonly Material Killer = Textured(DangerStripes.CreateTexture(), "Killer");
+    /// <summary>The name every striped, deadly material carries: what a player reads as danger, and how the sight autopilots know it.</summary>
+    public const string KillerName = "Killer";
+
+    /// <summary>What kills. <see cref="DangerStripes"/> sizes its bands.</summary>
+    public readonly Material Killer = Textured(DangerStripes.CreateTexture(), KillerName);
     public readonly Material Mover = Lit(MoverBlue, "Mover");
     public readonly Material Check = Lit(CheckGreen, "CheckPoint");
     public readonly Material Flag = Lit(CheckYellow, "Flag");

@@ -16,7 +16,14 @@ public sealed record RaceSummary(
     double gameSeconds,
     int frames,
     double? humanSeconds = null,
-    string? daily = null);
+    string? daily = null)
+{
+    /// <summary>Game seconds from "GO" to the decision.</summary>
+    public double secondsFromGo { get; init; }
+
+    /// <summary>Whether the human finished first.</summary>
+    public bool humanWon { get; init; }
+}
 
 /// <summary>
 /// Plays races in a row as a player would: a tap on start (or on next race after a result), the
@@ -71,8 +78,11 @@ public sealed class HeadlessRaces : IDisposable
         if (!game.UILoadingScreen.IsAlive() || !game.UILoadingScreen.ActiveSelf)
             throw new InvalidOperationException("The tap on the menu button did not start a race.");
 
+        var goTime = -1.0;
         for (var frame = 0; !(map.isRaceFinished && !game.isRaceStarted); frame++)
         {
+            if (goTime < 0 && game.isRaceStarted)
+                goTime = Time.GameTimeExact;
             if (Time.GameTimeExact - startTime > RaceTimeLimit)
                 throw new TimeoutException($"Race {level}-{stage} was not decided within {RaceTimeLimit} s of game time.");
             _autopilot.BeforeFrame(_host.FrameTime);
@@ -85,9 +95,14 @@ public sealed class HeadlessRaces : IDisposable
         var roster = PlayerManager.Instance;
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
         var time = RaceRecords.Instance.LastRace;
+        var end = Time.GameTimeExact;
         return new RaceSummary(level, stage, Names(roster.winners), Names(roster.losers), human is not null && human.isFinished,
-            _humanDeaths, _botDeaths, Math.Round(Time.GameTimeExact - startTime, 3), Time.FrameCount - startFrame,
-            time is { Finished: true } t ? t.Seconds : null, MapManager.Instance.dailyTrack?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+            _humanDeaths, _botDeaths, Math.Round(end - startTime, 3), Time.FrameCount - startFrame,
+            time is { Finished: true } t ? t.Seconds : null, MapManager.Instance.dailyTrack?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
+        {
+            secondsFromGo = goTime < 0 ? 0 : Math.Round(end - goTime, 3),
+            humanWon = human is not null && roster.winners.Count > 0 && ReferenceEquals(roster.winners[0], human),
+        };
     }
 
     /// <summary>A press and release on the middle of the button, through the event system.</summary>

@@ -2,12 +2,13 @@ using Quillbrook.Engine;
 
 namespace Quillbrook;
 
-/// <summary>How the headless human plays: replaying stored passes, holding blind, or by sight.</summary>
+/// <summary>How the headless human plays: replaying stored passes, holding blind, by sight, or as a first-time player.</summary>
 public enum AutopilotKind
 {
     Replay,
     Hold,
     Sight,
+    Novice,
 }
 
 /// <summary>Plays the human in headless runs: sets the pointer before every frame.</summary>
@@ -22,6 +23,7 @@ public static class Autopilots
     {
         AutopilotKind.Hold => new HoldPilot(input),
         AutopilotKind.Sight => new SightPilot(input),
+        AutopilotKind.Novice => new NovicePilot(input),
         _ => new Autopilot(input),
     };
 }

@@ -11,14 +11,14 @@ public sealed partial class SightPilot
     private const int MaxFrames = 60 * 14;
     private const float MinPeriod = 1f;
     /// <summary>Frames compared when looking for the repeat, and the spacing between them.</summary>
-    private const int MatchSamples = 30;
+    private const int MatchSamples = 20;
     private const int MatchSpacing = 3;
     private const float MatchTolerance = 0.03f;
     private const int SearchEvery = 6;
     /// <summary>How far past the entrance a run must look clear before the pilot sets off.</summary>
     private const float LookAhead = 4.5f;
 
-    private readonly List<Collider> _parts = new();
+    private readonly DangerSight _sight = new();
     // Each part as a box: its centre and three half axes, as it stood in each stored frame.
     private readonly Vector3[] _centre = new Vector3[MaxFrames * MaxParts];
     private readonly Vector3[] _axisX = new Vector3[MaxFrames * MaxParts];
@@ -37,7 +37,7 @@ public sealed partial class SightPilot
     private void Forget()
     {
         _watched = null;
-        _parts.Clear();
+        _sight.Forget();
         _frames = 0;
         _periodFrames = 0;
         _misses = 0;
@@ -51,20 +51,14 @@ public sealed partial class SightPilot
         {
             Forget();
             _watched = trap;
-            var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
-            foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (collider.IsTrigger && collider.CompareTag(ColliderTags.Killer) && _parts.Count < MaxParts)
-                    _parts.Add(collider);
+            _sight.Look(trap, MaxParts);
         }
         var slot = _frames % MaxFrames;
         _time[slot] = Time.GameTime;
-        for (var i = 0; i < _parts.Count; i++)
+        for (var i = 0; i < _sight.Count; i++)
         {
-            var part = _parts[i];
-            var on = part.IsAlive() && part.Enabled && part.GameObject.ActiveInHierarchy;
-            _on[slot * MaxParts + i] = on;
-            if (on)
-                Store(part, slot * MaxParts + i);
+            var at = slot * MaxParts + i;
+            _on[at] = _sight.Sees(i, out _centre[at], out _axisX[at], out _axisY[at], out _axisZ[at]);
         }
         _frames++;
         if (_frames >= 2)
@@ -78,26 +72,6 @@ public sealed partial class SightPilot
             (_periodFrames, _misses) = (0, 0);
         if (!KnowsMotion && _frames % SearchEvery == 0)
             _periodFrames = FindPeriod();
-    }
-
-    /// <summary>The part as the box it fills: a box collider's own box, else its bounds.</summary>
-    private void Store(Collider part, int at)
-    {
-        var t = part.Transform;
-        if (part is BoxCollider box)
-        {
-            var half = box.Size / 2f;
-            _centre[at] = t.TransformPoint(box.Center);
-            _axisX[at] = t.TransformVector(new Vector3(half.X, 0f, 0f));
-            _axisY[at] = t.TransformVector(new Vector3(0f, half.Y, 0f));
-            _axisZ[at] = t.TransformVector(new Vector3(0f, 0f, half.Z));
-            return;
-        }
-        var bounds = part.Bounds;
-        _centre[at] = bounds.Center;
-        _axisX[at] = new Vector3(bounds.Extents.X, 0f, 0f);
-        _axisY[at] = new Vector3(0f, bounds.Extents.Y, 0f);
-        _axisZ[at] = new Vector3(0f, 0f, bounds.Extents.Z);
     }
 
     /// <summary>The shortest lag, in frames, at which the recent frames match earlier ones; 0 while none does.</summary>
@@ -126,7 +100,7 @@ public sealed partial class SightPilot
     {
         var sa = a % MaxFrames * MaxParts;
         var sb = b % MaxFrames * MaxParts;
-        for (var i = 0; i < _parts.Count; i++)
+        for (var i = 0; i < _sight.Count; i++)
         {
             if (_on[sa + i] != _on[sb + i])
                 return false;
@@ -201,31 +175,10 @@ public sealed partial class SightPilot
         var height = RunnerTemplate.BodyCenter.Y + RunnerTemplate.BodyHeight / 2f;
         var half = new Vector3(RunnerTemplate.BodyRadius, height / 2f, RunnerTemplate.BodyRadius) + new Vector3(_margin);
         var centre = feet + new Vector3(0f, height / 2f, 0f);
-        for (var i = 0; i < _parts.Count; i++)
-            if (_on[slot + i] && Overlap(centre, half, _centre[slot + i], _axisX[slot + i], _axisY[slot + i], _axisZ[slot + i]))
+        for (var i = 0; i < _sight.Count; i++)
+            if (_on[slot + i] && BoxOverlap.Overlap(centre, new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z),
+                    _centre[slot + i], _axisX[slot + i], _axisY[slot + i], _axisZ[slot + i]))
                 return true;
         return false;
-    }
-
-    /// <summary>Whether an upright box (centre, half sizes) and a turned box (centre, half axes) overlap: no separating axis among the fifteen.</summary>
-    private static bool Overlap(Vector3 c, Vector3 h, Vector3 oc, Vector3 a, Vector3 b, Vector3 d)
-    {
-        var between = oc - c;
-        if (Apart(Vector3.UnitX, between, h, a, b, d) || Apart(Vector3.UnitY, between, h, a, b, d) || Apart(Vector3.UnitZ, between, h, a, b, d)
-            || Apart(a, between, h, a, b, d) || Apart(b, between, h, a, b, d) || Apart(d, between, h, a, b, d))
-            return false;
-        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ])
-            if (Apart(Vector3.Cross(axis, a), between, h, a, b, d) || Apart(Vector3.Cross(axis, b), between, h, a, b, d) || Apart(Vector3.Cross(axis, d), between, h, a, b, d))
-                return false;
-        return true;
-    }
-
-    private static bool Apart(Vector3 axis, Vector3 between, Vector3 h, Vector3 a, Vector3 b, Vector3 d)
-    {
-        if (axis.LengthSquared() < 1e-8f)
-            return false;
-        var reach = h.X * MathF.Abs(axis.X) + h.Y * MathF.Abs(axis.Y) + h.Z * MathF.Abs(axis.Z)
-            + MathF.Abs(Vector3.Dot(axis, a)) + MathF.Abs(Vector3.Dot(axis, b)) + MathF.Abs(Vector3.Dot(axis, d));
-        return MathF.Abs(Vector3.Dot(axis, between)) > reach;
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class SightPilot : IAutopilot
     private const float MaxLate = 0.5f;
 
     private readonly ScriptedInput _input;
+    private readonly StartReaction _start = new(0.15f, 0.4f);
     private readonly List<Trap> _traps = new();
     private GameObject? _level;
     private int _next;
@@ -62,6 +63,8 @@ public sealed partial class SightPilot : IAutopilot
 
     private bool Decide(float frameTime)
     {
+        if (!_start.Started())
+            return false;
         var human = Human();
         if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
             return true;

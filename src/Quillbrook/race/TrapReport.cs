@@ -10,6 +10,11 @@ public sealed class TrapReport : IDisposable
 {
     private readonly TrapTallies _tallies = new();
     private readonly Dictionary<Player, string> _inside = new();
+    // The frame in which a bot last left through each exit, and which bot it was.
+    private readonly Dictionary<Engine.GameObject, (int Frame, Player Bot)> _botExits = new();
+
+    /// <summary>Whether two bots left one trap in the same frame.</summary>
+    public bool BotsLeftTogether { get; private set; }
 
     public TrapReport()
     {
@@ -31,7 +36,16 @@ public sealed class TrapReport : IDisposable
         _inside[runner] = kind;
     }
 
-    private void OnLeftTrap(Player runner, Engine.GameObject trigger) => _inside.Remove(runner);
+    private void OnLeftTrap(Player runner, Engine.GameObject trigger)
+    {
+        _inside.Remove(runner);
+        if (runner.isHuman)
+            return;
+        var frame = Engine.Time.FrameCount;
+        if (_botExits.TryGetValue(trigger, out var last) && last.Frame == frame && !ReferenceEquals(last.Bot, runner))
+            BotsLeftTogether = true;
+        _botExits[trigger] = (frame, runner);
+    }
 
     private void OnKilled(Player runner)
     {

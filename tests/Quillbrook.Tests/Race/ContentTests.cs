@@ -55,7 +55,7 @@ public class ContentTests
                 var step = Vector3.Distance(built.waypoints[i - 1].Transform.Position, built.waypoints[i].Transform.Position);
                 Assert.InRange(step, 0.5f, 3f);
             }
-            Assert.True(built.levelLength > 40f);
+            Assert.True(built.levelLength > 40f, $"level {level} is {built.levelLength} long");
             host.Step();
         }
         Assert.Empty(log.Errors);

@@ -10,12 +10,7 @@ namespace Quillbrook.Tests.Traps;
 /// </summary>
 public class TrapDangerTests
 {
-    public static readonly int[] Kinds =
-    [
-        TrapSectorIds.Ball, TrapSectorIds.Barrier, TrapSectorIds.Truck, TrapSectorIds.Car, TrapSectorIds.RingCar,
-        TrapSectorIds.Bridge, TrapSectorIds.Saw, TrapSectorIds.InCircle, TrapSectorIds.Propeller,
-        TrapSectorIds.Cones, TrapSectorIds.Ring, TrapSectorIds.Luke, TrapSectorIds.Excavation,
-    ];
+    public static readonly int[] Kinds = [.. TrapSectors.Ids];
 
     public static TheoryData<int, float> KindsAndLanes()
     {

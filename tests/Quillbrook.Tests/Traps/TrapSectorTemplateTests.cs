@@ -36,4 +36,21 @@ public class TrapSectorTemplateTests
             Assert.True(trap.sequence!.IsTweening, template.Name);
         }
     }
+
+    [Fact]
+    public void The_catalogue_builds_every_trap_kind_at_every_tier_under_the_ids_it_lists()
+    {
+        using var host = new HeadlessHost();
+        var templates = TrapSectors.Create(new Palette());
+
+        Assert.Equal(TrapSectors.Ids, templates.Select(t => t.GetComponent<SectorDataTrue>()!.GetSectorID));
+        // A kind written but left out of the catalogue would never be built, given stores or tested.
+        var kinds = typeof(Trap).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Trap)) && !t.IsAbstract).ToHashSet();
+        foreach (var tier in TrapTier.All)
+        {
+            var built = templates.Where(t => t.GetComponent<SectorDataTrue>()!.GetSectorID is var id && id - tier.IdOffset is >= 100 and < 100 + TrapSectorIds.SharpOffset)
+                .Select(t => t.GetComponentInChildren<Trap>()!.GetType());
+            Assert.Equal(kinds.OrderBy(k => k.Name), built.Distinct().OrderBy(k => k.Name));
+        }
+    }
 }

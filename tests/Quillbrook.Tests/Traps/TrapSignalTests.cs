@@ -54,10 +54,10 @@ public class TrapSignalTests
             armedFrames += armed ? 1 : 0;
             (wasArmed, warnedLast) = (armed, warned);
         }
-        // About 14 s: two spins of 3.6 s each; each came after a warning.
+        // About 14 s: two spins, each as long as the hatch's speed says, and each came after a warning.
         Assert.Equal(2, spins);
         Assert.Equal(spins, warnedBefore);
-        Assert.InRange(armedFrames, 2 * 3.4f * 60, 2 * 3.8f * 60);
+        Assert.InRange(armedFrames, 2 * (hatch.speed - 0.2f) * 60, 2 * (hatch.speed + 0.2f) * 60);
     }
 
     [Fact]
@@ -102,7 +102,8 @@ public class TrapSignalTests
                 longestWarning = 0;
             wasRed = onCrossing;
         }
-        Assert.True(cars >= 6, $"only {cars} cars crossed in 12 s");
+        // A car every 2.5 s: half a drive apart.
+        Assert.True(cars >= 4, $"only {cars} cars crossed in 12 s");
         // Every car but one already on its way at the start was announced by amber.
         Assert.True(warnedBefore >= cars - 1, $"{warnedBefore} of {cars} cars were announced");
     }

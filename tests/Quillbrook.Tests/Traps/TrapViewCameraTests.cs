@@ -18,7 +18,7 @@ public class TrapViewCameraTests
         foreach (var id in TrapDangerTests.Kinds)
             // Traffic streams past from afar: each car from five units short of the track to five
             // beyond. The truck is seen parked at either end, and its runner dies and comes back.
-            data.Add(id, id == TrapSectorIds.Car ? 5f : float.MaxValue, id == TrapSectorIds.Truck);
+            data.Add(id, id % TrapSectorIds.SharpOffset == TrapSectorIds.Car % TrapSectorIds.SharpOffset ? 5f : float.MaxValue, id == TrapSectorIds.Truck);
         return data;
     }
 

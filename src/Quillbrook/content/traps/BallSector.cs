@@ -21,11 +21,13 @@ internal static class BallSector
     public const float BallDiameter = 1.8f;
     public const float PivotHeight = ArmLength + 0.7f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball, "BallSector", Length, CheckPointZ);
-        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", TrapZ, EntranceZ, exitZ: TrapZ + BallDiameter / 2f + 0.7f, stores.Get(Store), passAnimation: 1);
-        trap.speed = Speed;
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ball + tier.IdOffset, "BallSector" + tier.Suffix, length, CheckPointZ);
+        var trap = TrapSectorKit.Trap<TrapBall>(kit, "BallTrap", trapZ, EntranceZ, exitZ: trapZ + BallDiameter / 2f + 0.7f, stores.Get(Store + tier.Suffix), passAnimation: 1);
+        trap.speed = Speed * tier.Tempo;
         var trapTransform = trap.Transform;
 
         var postX = TrackKit.TrackWidth / 2f + 0.45f;

@@ -10,18 +10,20 @@ namespace Quillbrook;
 internal static class BarrierSector
 {
     public const string Store = "TrapBarrier";
-    public const float Speed = 3f;
+    public const float Speed = 5f;
     public const float EntranceZ = 12f;
-    public const float TrapZ = EntranceZ + 2.6f;
-    public const float PivotX = -1.15f;
-    public const float ArmLength = 2.05f;
+    public const float TrapZ = EntranceZ + 1.2f;
+    public const float PivotX = -1.5f;
+    public const float ArmLength = 2.45f;
     public const float Length = TrapZ + ArmLength + 3f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Barrier, "BarrierSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", TrapZ, EntranceZ, exitZ: TrapZ + ArmLength + 0.5f, stores.Get(Store), passAnimation: 2);
-        trap.speed = Speed;
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Barrier + tier.IdOffset, "BarrierSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapBarrier>(kit, "BarrierTrap", trapZ, EntranceZ, exitZ: trapZ + ArmLength + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 2);
+        trap.speed = Speed * tier.Tempo;
         var trapTransform = trap.Transform;
 
         kit.Part(PrimitiveType.Cylinder, "Post", new Vector3(PivotX, 0.45f, 0f), new Vector3(0.3f, 0.45f, 0.3f), palette.Mover, parent: trapTransform);

@@ -19,11 +19,14 @@ internal static class BridgeSector
     public const float HingeDepth = 0.6f;
     public const float Length = PitEnd + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Bridge, "BridgeSector", Length, checkPointZ: 1f, gap: (PitStart, PitEnd));
-        var trap = TrapSectorKit.Trap<TrapBridge>(kit, "BridgeTrap", PitStart, EntranceZ, exitZ: PitEnd + 0.5f, stores.Get(Store), passAnimation: 2);
-        trap.speed = Speed;
+        var pitStart = PitStart + tier.Approach;
+        var pitEnd = PitEnd + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Bridge + tier.IdOffset, "BridgeSector" + tier.Suffix, length, checkPointZ: 1f, gap: (pitStart, pitEnd));
+        var trap = TrapSectorKit.Trap<TrapBridge>(kit, "BridgeTrap", pitStart, EntranceZ, exitZ: pitEnd + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 2);
+        trap.speed = Speed * tier.Tempo;
         var trapTransform = trap.Transform;
 
         // The pit: a floor and side walls below the track, and a grating across it at track level.

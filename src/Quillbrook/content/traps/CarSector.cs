@@ -12,19 +12,21 @@ internal static class CarSector
     public const string Store = "TrapCarStraight";
     public const float Delay = 0.5f;
     public const float EntranceZ = 8f;
-    public const float TrapZ = EntranceZ + 2.9f;
+    public const float TrapZ = EntranceZ + 0.85f;
     public const float Length = TrapZ + 4f;
-    public const int Cars = 5;
-    public const float CarLength = 2f;
-    /// <summary>A third of a drive: after each drive the column jumps back by three gaps, which looks like no jump at all.</summary>
-    public const float Gap = TrapCarStraight.DriveLength / 3f;
+    public const int Cars = 3;
+    public const float CarLength = 1.6f;
+    /// <summary>Half a drive: after each drive the column jumps back by two gaps, which looks like no jump at all.</summary>
+    public const float Gap = TrapCarStraight.DriveLength / 2f;
     /// <summary>With the lead car here the jump back happens out of view on both sides.</summary>
     public const float LeadX = Gap / 2f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car, "CarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", TrapZ, EntranceZ, exitZ: TrapZ + 1f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Car + tier.IdOffset, "CarSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapCarStraight>(kit, "CarTrap", trapZ, EntranceZ, exitZ: trapZ + 1f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         trap.delay = Delay;
         var trapTransform = trap.Transform;
 

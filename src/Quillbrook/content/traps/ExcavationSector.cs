@@ -19,11 +19,13 @@ internal static class ExcavationSector
     public const float TrapZ = EntranceZ + 2.5f;
     public const float Length = TrapZ + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Excavation, "ExcavationSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapExcavation>(kit, "ExcavationTrap", TrapZ, EntranceZ, exitZ: TrapZ + 0.8f, stores.Get(Store), passAnimation: 1);
-        trap.speed = Speed;
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Excavation + tier.IdOffset, "ExcavationSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapExcavation>(kit, "ExcavationTrap", trapZ, EntranceZ, exitZ: trapZ + 0.8f, stores.Get(Store + tier.Suffix), passAnimation: 1);
+        trap.speed = Speed * tier.Tempo;
         var trapTransform = trap.Transform;
 
         // A frame behind the wheel holds its axle.

@@ -11,21 +11,25 @@ namespace Quillbrook;
 internal static class InCircleSector
 {
     public const string Store = "TrapInCircle";
-    public const float PostRadius = 1.6f;
-    public const float TableRadius = 1.85f;
+    public const float PostRadius = 2f;
+    public const float TableRadius = 2.35f;
     public const float EntranceZ = 10f;
-    public const float TrapZ = EntranceZ + 2.5f + TableRadius;
+    public const float TrapZ = EntranceZ + 2.9f;
     public const float Length = TrapZ + TableRadius + 3f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.InCircle, "InCircleSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapInCircle>(kit, "InCircleTrap", TrapZ, EntranceZ, exitZ: TrapZ + TableRadius + 0.5f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.InCircle + tier.IdOffset, "InCircleSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapInCircle>(kit, "InCircleTrap", trapZ, EntranceZ, exitZ: trapZ + TableRadius + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         trap.GameObject.IsStatic = false;
+        // Between the posts' two crossings, short of the far one: a place to stop and look again.
+        TrapSectorKit.WaitingSpot(kit, trapZ + 0.9f);
         TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Table", new Vector3(0f, 0.01f, 0f), new Vector3(2f * TableRadius, 0.01f, 2f * TableRadius), palette.Mover, trap.Transform);
         TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Stripe", new Vector3(0f, 0.025f, 0f), new Vector3(2f * TableRadius - 0.2f, 0.01f, 0.25f), palette.Edge, trap.Transform);
-        // Four posts a quarter turn apart, each half way between the track's axis and its side: at
-        // rest all four stand clear of the lanes; in each half turn every one of them crosses the track.
+        // Four posts a quarter turn apart, just off the track's sides at rest; in each half turn every
+        // one of them crosses the track, and the middle of the table between the crossings stays clear.
         for (var i = 0; i < 4; i++)
         {
             var a = (45f + 90f * i) * Mathf.Deg2Rad;

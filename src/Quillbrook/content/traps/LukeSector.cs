@@ -10,17 +10,19 @@ namespace Quillbrook;
 internal static class LukeSector
 {
     public const string Store = "TrapLuke";
-    public const float Speed = 3.6f;
+    public const float Speed = 4.2f;
     public const float Diameter = 2f;
     public const float EntranceZ = 12f;
-    public const float TrapZ = EntranceZ + 2.5f + Diameter / 2f;
+    public const float TrapZ = EntranceZ + 0.4f + Diameter / 2f;
     public const float Length = TrapZ + Diameter / 2f + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Luke, "LukeSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapLuke>(kit, "LukeTrap", TrapZ, EntranceZ, exitZ: TrapZ + Diameter / 2f + 0.5f, stores.Get(Store), passAnimation: 3);
-        trap.speed = Speed;
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Luke + tier.IdOffset, "LukeSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapLuke>(kit, "LukeTrap", trapZ, EntranceZ, exitZ: trapZ + Diameter / 2f + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 3);
+        trap.speed = Speed * tier.Tempo;
         var hatch = kit.Empty("Hatch", Vector3.Zero, trap.Transform);
         hatch.IsStatic = false;
         trap.upPart = [hatch.Transform];
@@ -29,11 +31,12 @@ internal static class LukeSector
         blade.AddComponent<BoxCollider>(); // solid: it knocks a fallen runner about
         TrapSectorKit.Pusher(hatch);
 
-        // What kills is the space over the hatch while it spins; it starts switched off.
+        // What kills is the space over the hatch while it spins; it starts switched off. The box fits
+        // inside the lid at every angle of the turn, so nothing beside the hatch is ever swept.
         var killer = kit.Empty("SpinZone", new Vector3(0f, 0.35f, 0f), hatch.Transform);
         killer.Tag = ColliderTags.Killer;
         var zone = killer.AddComponent<BoxCollider>();
-        zone.Size = new Vector3(Diameter * 0.9f, 0.7f, Diameter * 0.9f);
+        zone.Size = new Vector3(Diameter * 0.7f, 0.7f, Diameter * 0.7f);
         zone.IsTrigger = true;
         zone.Enabled = false;
         trap.killerCollider = zone;

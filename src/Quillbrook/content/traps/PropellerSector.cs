@@ -12,7 +12,7 @@ internal static class PropellerSector
 {
     public const string Store = "TrapPropeller";
     public const int Blades = 3;
-    public const float HubHeight = 2.4f;
+    public const float HubHeight = 3f;
     /// <summary>Paddles far out on long spokes: under the hub there is room, and only the paddles near the bottom of their turn block the way.</summary>
     public const float BladeLength = 2.3f;
     public const float PaddleStart = 1.6f;
@@ -22,13 +22,15 @@ internal static class PropellerSector
     public const float EntranceZ = 14f;
     /// <summary>From here, a runner who died and runs straight on meets a paddle again more often than not.</summary>
     public const float CheckPointZ = EntranceZ - 9f;
-    public const float TrapZ = EntranceZ + BladeLength + 0.4f;
+    public const float TrapZ = EntranceZ + 1.6f;
     public const float Length = TrapZ + BladeLength + 2f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Propeller, "PropellerSector", Length, CheckPointZ);
-        var trap = TrapSectorKit.Trap<TrapPropeller>(kit, "PropellerTrap", TrapZ, EntranceZ, exitZ: TrapZ + BladeLength + 0.4f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Propeller + tier.IdOffset, "PropellerSector" + tier.Suffix, length, CheckPointZ);
+        var trap = TrapSectorKit.Trap<TrapPropeller>(kit, "PropellerTrap", trapZ, EntranceZ, exitZ: trapZ + BladeLength + 0.4f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // Two towers beside the track carry the axle.

@@ -14,16 +14,20 @@ internal static class RingCarSector
     public const float Speed = 5.5f;
     public const int Cars = 2;
     public const float EntranceZ = 10f;
-    public const float TrapZ = EntranceZ + 2.5f + Radius;
+    public const float TrapZ = EntranceZ + Radius + 0.8f;
     public const float Length = TrapZ + Radius + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.RingCar, "RingCarSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapCar>(kit, "RingCarTrap", TrapZ, EntranceZ, exitZ: TrapZ + Radius + 1f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.RingCar + tier.IdOffset, "RingCarSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapCar>(kit, "RingCarTrap", trapZ, EntranceZ, exitZ: trapZ + Radius + 1f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         trap.radius = Radius;
-        trap.speed = Speed;
+        trap.speed = Speed * tier.Tempo;
         var trapTransform = trap.Transform;
+        // On the island, just short of the second crossing: a place to stop and look again.
+        TrapSectorKit.WaitingSpot(kit, trapZ + Radius - 0.75f);
 
         // The ring road under the track, showing where the cars run on either side.
         kit.Part(PrimitiveType.Cylinder, "RingRoad", new Vector3(0f, -0.13f, 0f), new Vector3(2f * Radius + 1.4f, 0.05f, 2f * Radius + 1.4f), palette.Edge, parent: trapTransform);

@@ -14,14 +14,18 @@ internal static class RingSector
     public const float StartX = 3f;
     public const float SecondZ = 1.5f;
     public const float EntranceZ = 10f;
-    public const float TrapZ = EntranceZ + 2.5f;
+    public const float TrapZ = EntranceZ + 0.6f;
     public const float Length = TrapZ + SecondZ + 3.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ring, "RingSector", Length, checkPointZ: 1f);
-        var trap = TrapSectorKit.Trap<TrapRing>(kit, "RingTrap", TrapZ, EntranceZ, exitZ: TrapZ + SecondZ + 0.8f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Ring + tier.IdOffset, "RingSector" + tier.Suffix, length, checkPointZ: 1f);
+        var trap = TrapSectorKit.Trap<TrapRing>(kit, "RingTrap", trapZ, EntranceZ, exitZ: trapZ + SecondZ + 0.8f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         var trapTransform = trap.Transform;
+        // Between the two rings' lanes: a place to stop and look again.
+        TrapSectorKit.WaitingSpot(kit, trapZ + SecondZ / 2f);
         foreach (var z in new[] { 0f, SecondZ })
             kit.Part(PrimitiveType.Cube, "Lane", new Vector3(0f, 0.006f, z), new Vector3(2f * StartX + 2f, 0.012f, 0.5f), palette.Edge, parent: trapTransform);
         trap.movablePart = [Wheel(kit, trapTransform, "Wheel0", 0f), Wheel(kit, trapTransform, "Wheel1", SecondZ)];

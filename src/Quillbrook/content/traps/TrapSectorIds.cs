@@ -1,6 +1,6 @@
 namespace Quillbrook;
 
-/// <summary>IDs of the trap sectors; the level table names sectors by these.</summary>
+/// <summary>IDs of the trap sectors' gentle tier; the level table names sectors by these, and a kind's sharp tier by its ID plus <see cref="SharpOffset"/>.</summary>
 public static class TrapSectorIds
 {
     public const int Ball = 100;
@@ -16,4 +16,6 @@ public static class TrapSectorIds
     public const int Ring = 110;
     public const int Luke = 111;
     public const int Excavation = 112;
+
+    public const int SharpOffset = 20;
 }

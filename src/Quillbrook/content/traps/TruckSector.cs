@@ -11,24 +11,26 @@ internal static class TruckSector
 {
     public const string Store = "TrapTruck";
     /// <summary>A long run-up: the truck's whole cycle plays on screen before the runner gets there.</summary>
-    public const float EntranceZ = 18f;
+    public const float EntranceZ = 20f;
     /// <summary>
     /// From here, a runner who died and runs straight on meets the truck at a bad moment again as
     /// often as not: running blind keeps failing, waiting pays.
     /// </summary>
     public const float CheckPointZ = EntranceZ - 8.5f;
-    public const float TrapZ = EntranceZ + 3.1f;
+    public const float TrapZ = EntranceZ + TruckDepth / 2f + 0.6f;
     public const float Length = TrapZ + 4.5f;
     /// <summary>Where the truck's middle starts, left of the track; it travels 7 units to the right.</summary>
     public const float ParkX = -3.5f;
     /// <summary>Long enough to cover every lane for a good part of its run; short enough to stay on screen parked at either end.</summary>
-    public const float TruckLength = 3.2f;
-    public const float TruckDepth = 2f;
+    public const float TruckLength = 2.6f;
+    public const float TruckDepth = 1.5f;
 
-    public static GameObject Create(Palette palette, TrapDataLibrary stores)
+    public static GameObject Create(Palette palette, TrapDataLibrary stores, TrapTier tier)
     {
-        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck, "TruckSector", Length, CheckPointZ);
-        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", TrapZ, EntranceZ, exitZ: TrapZ + TruckDepth / 2f + 0.6f, stores.Get(Store), passAnimation: 3);
+        var trapZ = TrapZ + tier.Approach;
+        var length = Length + tier.Approach;
+        var kit = TrapSectorKit.Straight(palette, TrapSectorIds.Truck + tier.IdOffset, "TruckSector" + tier.Suffix, length, CheckPointZ);
+        var trap = TrapSectorKit.Trap<TrapTruck>(kit, "TruckTrap", trapZ, EntranceZ, exitZ: trapZ + TruckDepth / 2f + 0.6f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         var trapTransform = trap.Transform;
 
         // Verges on both sides where the truck waits, off the track.
