@@ -28,8 +28,8 @@ internal static class StoreGrade
     public const int StartApproval = 40;
     /// <summary>A pass that kills fewer of its bots than this is neither a sure way nor a dying one.</summary>
     public const float DyingRate = 0.6f;
-    // What a top pass is charged, in seconds of spread round the cycle: for each second it
-    // replays slower than the quickest; for every pass already there with the same actions
+    // What a top pass is charged, in seconds of spread round the cycle: for each second its
+    // replay is off the one its place aims at; for every pass already there with the same actions
     // (straight through, one stop, two stops), so that the top mixes ways through; and for every
     // check on which its bot left within TopApart of the bot of a pass already there.
     private const float SlowerCost = 1.2f;
@@ -99,8 +99,9 @@ internal static class StoreGrade
     /// <summary>
     /// The quickest sure pass, then again and again the sure pass whose launch lies furthest in
     /// the cycle from those already chosen (a bot then often waits for its moment, as a person who
-    /// missed a gap would), less what it costs: its replay beyond the quickest, the same actions
-    /// as ones already there, and checks on which its bots left together with theirs.
+    /// missed a gap would), less what it costs: its replay off the one its place aims at
+    /// (<see cref="TopStep"/> more per place), the same actions as ones already there, and checks
+    /// on which its bots left together with theirs.
     /// </summary>
     private static List<CheckedPass> Top(List<CheckedPass> sure, float cycle)
     {
