@@ -22,7 +22,7 @@ internal static class StoreGrade
     /// <summary>The candidates of difficulty 20, the deepest that a bot reaches in most play.</summary>
     public const int HighCandidates = 23;
     /// <summary>The share of bot attempts that should die when bots draw from <see cref="HighCandidates"/>.</summary>
-    public const float HighDeathShare = 0.16f;
+    public const float HighDeathShare = 0.2f;
     /// <summary>Dying passes placed past <see cref="HighCandidates"/>, for the still higher difficulties.</summary>
     public const int DeepestDying = 2;
     public const int StartApproval = 40;
@@ -150,15 +150,18 @@ internal static class StoreGrade
     }
 
     /// <summary>
-    /// Up to <paramref name="count"/> passes whose replay times spread evenly from the quickest to
-    /// the slowest, none a ghost of one already picked (leaving with it on every check).
+    /// Up to <paramref name="count"/> passes whose replay times spread evenly from the slowest of
+    /// <paramref name="taken"/> (the top) to the slowest there is, none a ghost of one already
+    /// picked (leaving with it on every check).
     /// </summary>
     private static List<CheckedPass> SpreadByReplay(List<CheckedPass> passes, int count, List<CheckedPass> taken)
     {
         var picked = new List<CheckedPass>();
         if (passes.Count == 0 || count == 0)
             return picked;
-        var (lo, hi) = (passes.Min(p => p.Replay), passes.Max(p => p.Replay));
+        // From the slowest of the top on: deeper passes are the slower ways.
+        var hi = passes.Max(p => p.Replay);
+        var lo = Math.Min(hi, Math.Max(passes.Min(p => p.Replay), taken.Count > 0 ? taken.Max(t => t.Replay) : 0f));
         for (var i = 0; i < count; i++)
         {
             var target = count == 1 ? lo : lo + (hi - lo) * i / (count - 1);
