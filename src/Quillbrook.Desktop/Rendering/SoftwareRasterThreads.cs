@@ -5,12 +5,17 @@ namespace Quillbrook.Desktop;
 /// <summary>
 /// Mesa's software rasteriser starts one drawing thread per core. The game's own thread and the
 /// display server then have to take cores from them, and a frame waits for its slowest tile, so a
-/// few cores are left free. A count the player set in LP_NUM_THREADS is kept.
+/// few cores are left free, and no more than four draw: on a 15-core machine shared with other
+/// work, twelve threads took 5-9 % more processor per frame than four and missed 53-87 deadlines
+/// in 600 race frames at 1920x1080 and 1080x1920 where four missed 1-53 (each thread's share of a
+/// frame is small, and every one of them has to be woken and waited for). A count the player set
+/// in LP_NUM_THREADS is kept.
 /// </summary>
 internal static class SoftwareRasterThreads
 {
     private const string Variable = "LP_NUM_THREADS";
     private const int LeftFree = 3;
+    private const int MostDrawing = 4;
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
@@ -32,5 +37,5 @@ internal static class SoftwareRasterThreads
         }
     }
 
-    private static int Count(int cores) => Math.Max(1, cores > 2 * LeftFree ? cores - LeftFree : cores);
+    private static int Count(int cores) => Math.Clamp(cores > 2 * LeftFree ? cores - LeftFree : cores, 1, MostDrawing);
 }

@@ -13,7 +13,7 @@ public static class MenuDecor
     {
         var dolls = new GameObject("MainMenuDolls");
         // Back and up from the menu camera's aim, so the stand clears the picker rows below it.
-        dolls.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.7f);
+        dolls.Transform.LocalPosition = new Vector3(0f, -0.12f, 0.7f);
         var doll = EngineObject.Instantiate(dollTemplate, dolls.Transform);
         doll.AddComponent<PlayRandomAnimation>();
         doll.AddComponent<MenuDoll>().skins = skins;

@@ -34,7 +34,7 @@ internal static class ConesSector
 
         // Between the rails there is room to stand: a place to stop and look again before each further rail.
         for (var gap = 0; gap < s_railOrder.Length - 1; gap++)
-            TrapSectorKit.WaitingSpot(kit, trapZ + (gap + 0.5f) * RailGap);
+            TrapSectorKit.WaitingSpot(kit, trapZ + (gap + 0.5f) * RailGap, room: RailGap / 2f - 0.15f);
         var cones = new Transform[TrapCones.MovingCones];
         for (var rail = 0; rail < s_railOrder.Length; rail++)
         {

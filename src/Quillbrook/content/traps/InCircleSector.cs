@@ -25,7 +25,7 @@ internal static class InCircleSector
         var trap = TrapSectorKit.Trap<TrapInCircle>(kit, "InCircleTrap", trapZ, EntranceZ, exitZ: trapZ + TableRadius + 0.5f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         trap.GameObject.IsStatic = false;
         // Between the posts' two crossings, short of the far one: a place to stop and look again.
-        TrapSectorKit.WaitingSpot(kit, trapZ + 0.9f);
+        TrapSectorKit.WaitingSpot(kit, trapZ + 0.9f, floor: 0.035f);
         TrapSectorKit.Moving(kit, PrimitiveType.Cylinder, "Table", new Vector3(0f, 0.01f, 0f), new Vector3(2f * TableRadius, 0.01f, 2f * TableRadius), palette.Mover, trap.Transform);
         TrapSectorKit.Moving(kit, PrimitiveType.Cube, "Stripe", new Vector3(0f, 0.025f, 0f), new Vector3(2f * TableRadius - 0.2f, 0.01f, 0.25f), palette.Edge, trap.Transform);
         // Four posts a quarter turn apart, just off the track's sides at rest; in each half turn every

@@ -25,7 +25,7 @@ internal static class RingSector
         var trap = TrapSectorKit.Trap<TrapRing>(kit, "RingTrap", trapZ, EntranceZ, exitZ: trapZ + SecondZ + 0.8f, stores.Get(Store + tier.Suffix), passAnimation: 3);
         var trapTransform = trap.Transform;
         // Between the two rings' lanes: a place to stop and look again.
-        TrapSectorKit.WaitingSpot(kit, trapZ + SecondZ / 2f);
+        TrapSectorKit.WaitingSpot(kit, trapZ + SecondZ / 2f, room: SecondZ / 2f - 0.25f);
         foreach (var z in new[] { 0f, SecondZ })
             kit.Part(PrimitiveType.Cube, "Lane", new Vector3(0f, 0.006f, z), new Vector3(2f * StartX + 2f, 0.012f, 0.5f), palette.Edge, parent: trapTransform);
         trap.movablePart = [Wheel(kit, trapTransform, "Wheel0", 0f), Wheel(kit, trapTransform, "Wheel1", SecondZ)];
