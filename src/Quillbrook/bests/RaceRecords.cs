@@ -18,6 +18,9 @@ public sealed class RaceRecords : Singleton<RaceRecords>
     private const string GhostFileSuffix = ".bin";
 
     private readonly GhostTrack _recording = new(MaxSamples);
+    // The ghost of the race last run or loaded, at most one: a player moving on reaches new level
+    // numbers without end, so keeping every race's ghost would grow a long session for ever; one
+    // that comes round again is read back from its file.
     private readonly Dictionary<string, GhostTrack> _ghosts = new(StringComparer.Ordinal);
 
     private string? _key;
@@ -190,7 +193,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         if (_recording.Count > 0 && _recording.Count < _recording.Capacity)
         {
             var ghost = _recording.Trimmed();
-            _ghosts[_key] = ghost;
+            Remember(_key, ghost);
             ghostBytes = ghost.Encode(_shape, seconds);
         }
         else
@@ -212,6 +215,12 @@ public sealed class RaceRecords : Singleton<RaceRecords>
             if (error is not null)
                 Log.Error($"Personal best could not be saved ({error.Message}); it is kept for this run.");
         });
+    }
+
+    private void Remember(string key, GhostTrack ghost)
+    {
+        _ghosts.Clear();
+        _ghosts[key] = ghost;
     }
 
     /// <summary>A best set on a track of another shape is no best for this one: it goes, with its ghost.</summary>
@@ -256,7 +265,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
                 Storage.Delete(path);
                 return null;
             }
-            _ghosts[key] = ghost;
+            Remember(key, ghost);
             return ghost;
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
