@@ -22,14 +22,14 @@ internal static class StoreGrade
     /// <summary>The candidates of difficulty 20, the deepest that a bot reaches in most play.</summary>
     public const int HighCandidates = 23;
     /// <summary>The share of bot attempts that should die when bots draw from <see cref="HighCandidates"/>.</summary>
-    public const float HighDeathShare = 0.16f;
+    public const float HighDeathShare = 0.2f;
     /// <summary>Dying passes placed past <see cref="HighCandidates"/>, for the still higher difficulties.</summary>
     public const int DeepestDying = 2;
     public const int StartApproval = 40;
     /// <summary>A pass that kills fewer of its bots than this is neither a sure way nor a dying one.</summary>
     public const float DyingRate = 0.6f;
-    // What a top pass is charged, in seconds of spread round the cycle: for each second it
-    // replays slower than the quickest; for every pass already there with the same actions
+    // What a top pass is charged, in seconds of spread round the cycle: for each second its
+    // replay is off the one its place aims at; for every pass already there with the same actions
     // (straight through, one stop, two stops), so that the top mixes ways through; and for every
     // check on which its bot left within TopApart of the bot of a pass already there.
     private const float SlowerCost = 1.2f;
@@ -99,8 +99,9 @@ internal static class StoreGrade
     /// <summary>
     /// The quickest sure pass, then again and again the sure pass whose launch lies furthest in
     /// the cycle from those already chosen (a bot then often waits for its moment, as a person who
-    /// missed a gap would), less what it costs: its replay beyond the quickest, the same actions
-    /// as ones already there, and checks on which its bots left together with theirs.
+    /// missed a gap would), less what it costs: its replay off the one its place aims at
+    /// (<see cref="TopStep"/> more per place), the same actions as ones already there, and checks
+    /// on which its bots left together with theirs.
     /// </summary>
     private static List<CheckedPass> Top(List<CheckedPass> sure, float cycle)
     {
@@ -149,15 +150,18 @@ internal static class StoreGrade
     }
 
     /// <summary>
-    /// Up to <paramref name="count"/> passes whose replay times spread evenly from the quickest to
-    /// the slowest, none a ghost of one already picked (leaving with it on every check).
+    /// Up to <paramref name="count"/> passes whose replay times spread evenly from the slowest of
+    /// <paramref name="taken"/> (the top) to the slowest there is, none a ghost of one already
+    /// picked (leaving with it on every check).
     /// </summary>
     private static List<CheckedPass> SpreadByReplay(List<CheckedPass> passes, int count, List<CheckedPass> taken)
     {
         var picked = new List<CheckedPass>();
         if (passes.Count == 0 || count == 0)
             return picked;
-        var (lo, hi) = (passes.Min(p => p.Replay), passes.Max(p => p.Replay));
+        // From the slowest of the top on: deeper passes are the slower ways.
+        var hi = passes.Max(p => p.Replay);
+        var lo = Math.Min(hi, Math.Max(passes.Min(p => p.Replay), taken.Count > 0 ? taken.Max(t => t.Replay) : 0f));
         for (var i = 0; i < count; i++)
         {
             var target = count == 1 ? lo : lo + (hi - lo) * i / (count - 1);

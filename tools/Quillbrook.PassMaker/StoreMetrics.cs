@@ -41,11 +41,11 @@ internal sealed record StoreSummary(string Store, float Cycle, int HumanTrials, 
     public const string Marker = "summary: ";
 
     public static string Header =>
-        $"{"store",-16} {"cycle",5} {"humans",6} {"through",7} {"checked",7} {"bots through",12} " +
+        $"{"store",-20} {"cycle",5} {"humans",6} {"through",7} {"checked",7} {"bots through",12} " +
         $"{"top5 phases",11} {"top5 replays",12} {"dying 3/23",10} {"replay 3 / 3-22",15} {"bot deaths d0/d20",17}";
 
     public string Row() =>
-        $"{Store,-16} {Cycle,5:0.00} {HumanTrials,6} {HumanSurvivors,7} {Checked,7} {BotSurvival,12:P0} " +
+        $"{Store,-20} {Cycle,5:0.00} {HumanTrials,6} {HumanSurvivors,7} {Checked,7} {BotSurvival,12:P0} " +
         $"{Metrics.TopPhases,11} {Metrics.TopReplays,12} {$"{Metrics.DyingLow:P0}/{Metrics.DyingHigh:P0}",10} " +
         $"{$"{Metrics.ReplayLow:0.00}/{Metrics.ReplayDeep:0.00} s",15} {$"{Metrics.DeathsLow:P0}/{Metrics.DeathsHigh:P0}",17}";
 }

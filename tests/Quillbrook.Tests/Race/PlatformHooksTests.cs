@@ -40,5 +40,38 @@ public class PlatformHooksTests
     }
 
     [Fact]
+    public void A_last_line_an_earlier_run_left_unfinished_is_ended_before_the_next_event()
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(Storage.PathFor(Analytics.FileName), "{\"time\":1,\"event\":\"whole\"}\n{\"time\":2,\"ev");
+
+        Analytics.LogAppEvent("next");
+        Analytics.LogAppEvent("after");
+
+        var lines = AnalyticsLines();
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("{\"time\":2,\"ev", lines[1]);
+        Assert.Contains("\"event\":\"next\"", lines[2]);
+        Assert.Contains("\"event\":\"after\"", lines[3]);
+    }
+
+    [Fact]
+    public void An_analytics_file_that_cannot_be_written_is_one_error_line_whatever_the_number_of_events()
+    {
+        using var host = new HeadlessHost();
+        var log = Log.Capture();
+        Directory.CreateDirectory(Storage.PathFor(Analytics.FileName));
+
+        for (var i = 0; i < 5; i++)
+            Analytics.LogAppEvent("event " + i);
+        Directory.Delete(Storage.PathFor(Analytics.FileName));
+        Analytics.LogAppEvent("written");
+
+        Assert.Single(log.Errors, e => e.StartsWith("Analytics: could not append", StringComparison.Ordinal));
+        Assert.Contains("Analytics: analytics.jsonl is written again.", log.Lines);
+        Assert.Single(AnalyticsLines());
+    }
+
+    [Fact]
     public void HapticPulse_IsANoOpOnTheDesktop() => Assert.False(AndroidManager.HapticFeedback());
 }
