@@ -14,8 +14,9 @@ internal sealed partial class SceneRenderer
     /// <summary>
     /// A software renderer compiles a shader anew for each combination of program, texture, blending
     /// and depth state the first time a draw meets it, which takes tens of milliseconds. When a level
-    /// arrives (behind the loading screen), every combination the race can meet is drawn once here,
-    /// into a target of a few pixels, instead of in the first race's frames.
+    /// arrives (the first one with the menu, the later ones behind the loading screen), every
+    /// combination the race can meet is drawn once here, into a target of a few pixels, instead of
+    /// in the race's frames. Mesa keeps compiled shaders on disk, so after a first run this costs little.
     /// </summary>
     private void CollectWarmUp()
     {

@@ -5,7 +5,8 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// The player's settings: effects volume, full screen, smoothed edges, shadows and camera shake,
+/// The player's settings: effects volume, full screen, smoothed edges, shadows, camera shake and
+/// the ghost of your best run,
 /// kept in a small text file of the data folder ("key = value" lines). A missing or damaged file
 /// gives the defaults for what it lacks, with one log line.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class GameSettings
     public bool antiAliasing = true;
     public bool shadows = true;
     public bool cameraShake = true;
+    public bool ghosts = true;
 
     private sealed class Slot
     {
@@ -93,6 +95,8 @@ public sealed class GameSettings
                 return TryOnOff(value, ref shadows);
             case "camera_shake":
                 return TryOnOff(value, ref cameraShake);
+            case "ghosts":
+                return TryOnOff(value, ref ghosts);
             default:
                 return false;
         }
@@ -114,6 +118,7 @@ public sealed class GameSettings
         text.Append($"anti_aliasing = {OnOff(antiAliasing)}\n");
         text.Append($"shadows = {OnOff(shadows)}\n");
         text.Append($"camera_shake = {OnOff(cameraShake)}\n");
+        text.Append($"ghosts = {OnOff(ghosts)}\n");
         return text.ToString();
     }
 

@@ -35,10 +35,12 @@ public static class SoundSettings
         try
         {
             Storage.WriteAllText(Storage.PathFor(FileName), muted ? MutedLine : OnLine);
+            Storage.ReportCleared(FileName, $"Sound setting saved to {FileName} again.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Sound setting could not be saved ({ex.Message}).");
+            // Said once: a player toggling the sound on a full disk need not read it at every press.
+            Storage.ReportFault(FileName, $"Sound setting could not be saved ({ex.Message}).");
         }
     }
 }

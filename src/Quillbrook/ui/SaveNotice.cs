@@ -14,7 +14,9 @@ public sealed class SaveNotice : Behaviour
     public const string Message = "Progress could not be saved";
 
     /// <summary>Shown from the start when another game holds the data folder: this one saves nothing.</summary>
-    public const string InUseMessage = "Another Quillbrook uses this folder: not saved";
+    public const string InUseMessage = "Folder in use: progress not saved";
+
+    private const int NoticeTextSize = 36;
 
     /// <summary>The pill with its text; shown and hidden by this component, which stays active.</summary>
     public GameObject? notice;
@@ -36,9 +38,10 @@ public sealed class SaveNotice : Behaviour
     public static SaveNotice Build(Transform root)
     {
         var holder = UIFactory.Panel("Save Notice", root);
-        var pill = UIFactory.Shape("Notice", holder.Transform, UIFactory.BottomCenter, new Vector2(0f, -150f), new Vector2(780f, 96f),
-            UIStyle.Retired.WithAlpha(0.92f), 48f);
-        var label = UIFactory.Label("Text", pill.Transform, Message, UIStyle.BodySize, UIStyle.Paper);
+        // Low and thin, below the menu's start button and the results' buttons, which it must not hide.
+        var pill = UIFactory.Shape("Notice", holder.Transform, UIFactory.BottomCenter, new Vector2(0f, -44f), new Vector2(780f, 64f),
+            UIStyle.Retired.WithAlpha(0.92f), 32f);
+        var label = UIFactory.Label("Text", pill.Transform, Message, NoticeTextSize, UIStyle.Paper);
         pill.GameObject.SetActive(false);
         var component = holder.GameObject.AddComponent<SaveNotice>();
         component.notice = pill.GameObject;

@@ -105,4 +105,26 @@ public sealed class StorageFaultTests : IDisposable
             MapManager.RaceFinished -= CountFinish;
         }
     }
+
+    [Fact]
+    public void A_second_game_on_a_folder_another_process_holds_plays_a_race_says_so_from_the_menu_and_leaves_the_progress_alone()
+    {
+        Directory.CreateDirectory(_dir);
+        var theirs = new byte[] { 1, 2, 3 };
+        File.WriteAllBytes(Path.Combine(_dir, ProgressFile), theirs);
+        using var held = new FileStream(Path.Combine(_dir, Storage.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None);
+
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = _dir, Seed = 5 });
+        GameScene.Build();
+        host.Step();
+        var notice = EngineObject.FindFirstObjectByType<SaveNotice>()!;
+        Assert.True(NoticeShown());
+        Assert.Equal(SaveNotice.InUseMessage, notice.text!.Value);
+        using var session = new HeadlessRaces(host);
+        var race = session.PlayRace();
+
+        Assert.True(race.frames > 0);
+        Assert.True(PlayerDataManager.LastSaveFailed);
+        Assert.Equal(theirs, File.ReadAllBytes(Path.Combine(_dir, ProgressFile)));
+    }
 }
