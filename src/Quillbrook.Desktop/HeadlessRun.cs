@@ -104,6 +104,7 @@ public static class HeadlessRun
             StartLine = index == 0 ? GameVersion.StartLine : null,
         }))
         {
+            GameSettings.UseDefaults();
             GameScene.Build(new GameScene.Settings { levelTable = play.Track is { Length: > 0 } track ? TrackTable(track) : null });
             if (unsaved is not null)
                 PlayerDataManager.SetFieldsData(PlayerDataManager.Data, unsaved);

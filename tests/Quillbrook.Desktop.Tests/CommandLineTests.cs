@@ -29,6 +29,8 @@ public class CommandLineTests
         { ["--headless", "--mute=yes"], "--mute: 'yes' is not allowed; give --mute alone" },
         { ["--headless", "--report", "yes"], "--report: 'yes' is not allowed" },
         { ["--headless=false", "--races", "1"], "--races: races are played only with --headless" },
+        { ["--daily", "2027-02-30"], "--daily: '2027-02-30' is not a date; give one as YYYY-MM-DD, for example 2027-01-03." },
+        { ["--headless", "--daily", "today"], "--daily: 'today' is not a date" },
     };
 
     [Theory]

@@ -40,8 +40,8 @@ public sealed class RaceRecords : Singleton<RaceRecords>
     /// <summary>The ghost racing on the current track, if any.</summary>
     public GhostRunner? Ghost { get; private set; }
 
-    /// <summary>Whether ghosts show; kept in <see cref="GhostSettings.FileName"/>.</summary>
-    public bool GhostsEnabled { get; private set; } = true;
+    /// <summary>Whether ghosts show: the settings' switch, read at each race's start.</summary>
+    public bool GhostsEnabled => GameSettings.Current.ghosts;
 
     /// <summary>Seconds since the frame of this race's "GO"; 0 before it.</summary>
     public float RaceSeconds => _going ? (float)(Time.GameTimeExact - _goTime) : 0f;
@@ -55,17 +55,16 @@ public sealed class RaceRecords : Singleton<RaceRecords>
     public void Initialize()
     {
         _ = Bests;
-        GhostsEnabled = GhostSettings.LoadEnabled();
         GameManager.LevelStarted += OnLevelStarted;
         GameManager.RestartRound += OnRestartRound;
         MapManager.RaceFinished += OnRaceFinished;
     }
 
-    /// <summary>Turns ghosts on or off, from the next race on, and keeps the choice.</summary>
+    /// <summary>Turns ghosts on or off, from the next race on, and keeps the choice with the other settings.</summary>
     public void SetGhostsEnabled(bool enabled)
     {
-        GhostsEnabled = enabled;
-        GhostSettings.SaveEnabled(enabled);
+        GameSettings.Current.ghosts = enabled;
+        GameSettings.Current.Save();
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ using Quillbrook.Engine;
 namespace Quillbrook;
 
 /// <summary>
-/// The player's settings: effects volume, full screen, smoothed edges, shadows and camera shake,
+/// The player's settings: effects volume, full screen, smoothed edges, shadows, camera shake and
+/// the ghost of your best run,
 /// kept in a small text file of the data folder ("key = value" lines). A missing or damaged file
 /// gives the defaults for what it lacks, with one log line.
 /// </summary>
@@ -18,11 +19,23 @@ public sealed class GameSettings
     public bool antiAliasing = true;
     public bool shadows = true;
     public bool cameraShake = true;
+    public bool ghosts = true;
 
-    private static readonly HostLocal<GameSettings> s_current = new(Load);
+    private sealed class Slot
+    {
+        public GameSettings? Settings;
+    }
+
+    private static readonly HostLocal<Slot> s_current = new(static () => new Slot());
 
     /// <summary>This game's settings, read from the file on first use.</summary>
-    public static GameSettings Current => s_current.Value;
+    public static GameSettings Current => s_current.Value.Settings ??= Load();
+
+    /// <summary>
+    /// A game played without a player (headless races) keeps the defaults whatever the file says, so
+    /// a seed plays the same race on every machine (the camera's shake moves what the camera sees).
+    /// </summary>
+    public static void UseDefaults() => s_current.Value.Settings = new GameSettings();
 
     public static GameSettings Load()
     {
@@ -82,6 +95,8 @@ public sealed class GameSettings
                 return TryOnOff(value, ref shadows);
             case "camera_shake":
                 return TryOnOff(value, ref cameraShake);
+            case "ghosts":
+                return TryOnOff(value, ref ghosts);
             default:
                 return false;
         }
@@ -103,6 +118,7 @@ public sealed class GameSettings
         text.Append($"anti_aliasing = {OnOff(antiAliasing)}\n");
         text.Append($"shadows = {OnOff(shadows)}\n");
         text.Append($"camera_shake = {OnOff(cameraShake)}\n");
+        text.Append($"ghosts = {OnOff(ghosts)}\n");
         return text.ToString();
     }
 

@@ -48,11 +48,6 @@ public static partial class GameUIBuilder
         // The day's track, beside the menu doll.
         var daily = UIFactory.BigButton("Daily Track", menu, UIFactory.TopCenter, new Vector2(330f, 850f), new Vector2(300f, 110f), DailyTrackLabel,
             UIStyle.Warm, UIStyle.WarmDark, 44, 40f);
-        var ghost = UIFactory.BigButton("Ghost Setting", menu, UIFactory.TopCenter, new Vector2(330f, 990f), new Vector2(300f, 90f), GhostToggle.OnText,
-            UIStyle.Paper, UIStyle.InkSoft, 38, 40f);
-        var ghostLabel = ghost.GetComponentInChildren<Text>()!;
-        ghostLabel.Color = UIStyle.Ink;
-        ghost.GameObject.AddComponent<GhostToggle>().label = ghostLabel;
 
         var skins = BuildSkinButtons(menu);
         var models = BuildModelButtons(menu, modelCount);

@@ -38,11 +38,11 @@ public static partial class GameUIBuilder
         board.retiredText.RectTransform.StretchFill(RetiredBadge + 36f, 0f, RetiredCaptionWidth, 0f);
 
         // The human's time and best under the retired runner, moving and fading in with that row; a
-        // sticker over the card's bottom edge when it is a new best.
+        // sticker over the card's bottom edge when it is a new best (above the new-colour pill under the card).
         var times = UIFactory.Rect("Times", board.retired.Transform, UIFactory.TopCenter, new Vector2(0f, 135f), new Vector2(780f, 70f));
         var timeShow = screen.GameObject.AddComponent<BestTimeShow>();
         timeShow.line = UIFactory.Label("Text", times.Transform, "", 44, UIStyle.Ink);
-        var sticker = UIFactory.Shape("New Best", times.Transform, UIFactory.TopCenter, new Vector2(250f, 95f), new Vector2(330f, 96f), UIStyle.Go, 48f);
+        var sticker = UIFactory.Shape("New Best", times.Transform, UIFactory.TopCenter, new Vector2(250f, 60f), new Vector2(330f, 96f), UIStyle.Go, 48f);
         Shadowed(UIFactory.Label("Text", sticker.Transform, RaceTime.NewBestText, 50, UIStyle.Paper));
         sticker.GameObject.SetActive(false);
         timeShow.sticker = sticker.RectTransform;

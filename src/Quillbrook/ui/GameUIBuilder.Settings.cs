@@ -6,7 +6,7 @@ namespace Quillbrook;
 
 public static partial class GameUIBuilder
 {
-    /// <summary>A dimmed screen with a card: the volume slider, four switches and BACK. Hidden until opened.</summary>
+    /// <summary>A dimmed screen with a card: the volume slider, five switches and BACK. Hidden until opened.</summary>
     private static SettingsMenu BuildSettings(Transform root)
     {
         var holder = UIFactory.Panel("Settings", root);
@@ -16,7 +16,7 @@ public static partial class GameUIBuilder
         dim.Color = UIStyle.Dim;
         dim.RaycastTarget = true;
 
-        var card = UIFactory.Card("Card", screen.Transform, UIFactory.Center, Vector2.Zero, new Vector2(900f, 1260f)).Transform;
+        var card = UIFactory.Card("Card", screen.Transform, UIFactory.Center, Vector2.Zero, new Vector2(900f, 1410f)).Transform;
         var title = UIFactory.Rect("Title", card, UIFactory.TopCenter, new Vector2(0f, 50f), new Vector2(800f, 120f));
         UIFactory.Label("Text", title.Transform, "SETTINGS", 84, UIStyle.Ink);
 
@@ -31,7 +31,8 @@ public static partial class GameUIBuilder
         settings.antiAliasingButton = Switch(card, "Anti-aliasing", "Smooth edges", 610f);
         settings.shadowsButton = Switch(card, "Shadows", "Shadows", 760f);
         settings.cameraShakeButton = Switch(card, "Camera Shake", "Camera shake", 910f);
-        settings.backButton = UIFactory.BigButton("Back", card, UIFactory.TopCenter, new Vector2(0f, 1080f), new Vector2(560f, 130f), "BACK", UIStyle.Accent, UIStyle.AccentDark, 60);
+        settings.ghostsButton = Switch(card, "Ghosts", "Ghost of best run", 1060f);
+        settings.backButton = UIFactory.BigButton("Back", card, UIFactory.TopCenter, new Vector2(0f, 1230f), new Vector2(560f, 130f), "BACK", UIStyle.Accent, UIStyle.AccentDark, 60);
 
         settings.screen = screen.GameObject;
         screen.GameObject.SetActive(false);

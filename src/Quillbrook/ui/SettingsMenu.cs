@@ -6,7 +6,7 @@ namespace Quillbrook;
 
 /// <summary>
 /// The settings screen, opened from the menu and from the pause overlay: effects volume, full
-/// screen, smoothed edges, shadows and camera shake. Every change works at once; the file is
+/// screen, smoothed edges, shadows, camera shake and ghosts (from the next race). Every change works at once; the file is
 /// written when a switch flips and when the screen closes. Esc or BACK closes it.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
@@ -18,6 +18,7 @@ public sealed class SettingsMenu : Behaviour
     public Button? antiAliasingButton;
     public Button? shadowsButton;
     public Button? cameraShakeButton;
+    public Button? ghostsButton;
     public Button? backButton;
     /// <summary>The light whose shadows the setting switches.</summary>
     public Light? sun;
@@ -42,6 +43,7 @@ public sealed class SettingsMenu : Behaviour
         antiAliasingButton?.OnClick.AddListener(() => Flip(ref Settings.antiAliasing));
         shadowsButton?.OnClick.AddListener(() => Flip(ref Settings.shadows));
         cameraShakeButton?.OnClick.AddListener(() => Flip(ref Settings.cameraShake));
+        ghostsButton?.OnClick.AddListener(() => Flip(ref Settings.ghosts));
         backButton?.OnClick.AddListener(Close);
     }
 
@@ -98,6 +100,7 @@ public sealed class SettingsMenu : Behaviour
         ShowSwitch(antiAliasingButton, Settings.antiAliasing);
         ShowSwitch(shadowsButton, Settings.shadows);
         ShowSwitch(cameraShakeButton, Settings.cameraShake);
+        ShowSwitch(ghostsButton, Settings.ghosts);
     }
 
     private void ShowVolume()

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using DataManagement;
 using Quillbrook.Engine;
+using Quillbrook.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Quillbrook.Tests.Bests;
@@ -65,16 +66,19 @@ public sealed class BestAndGhostRaceTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_ghost_setting_turns_ghosts_off_for_this_run_and_the_next()
+    public void The_ghost_switch_of_the_settings_turns_ghosts_off_for_this_run_and_the_next()
     {
         _run.Start();
         _run.Host.Step();
-        var toggle = GameObject.FindFirstObjectByType<GhostToggle>()!;
-        Assert.Equal(GhostToggle.OnText, toggle.label!.Value);
+        var settings = GameObject.FindFirstObjectByType<SettingsMenu>()!;
+        settings.Open();
+        Assert.Equal("ON", settings.ghostsButton!.GetComponentInChildren<Text>()!.Value);
 
-        toggle.Toggle();
+        settings.ghostsButton.OnClick.Invoke();
 
-        Assert.Equal((false, GhostToggle.OffText), (RaceRecords.Instance.GhostsEnabled, toggle.label.Value));
+        Assert.False(RaceRecords.Instance.GhostsEnabled);
+        Assert.Equal("OFF", settings.ghostsButton.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains("ghosts = off", File.ReadAllText(_run.FileOf(GameSettings.FileName)));
         _run.Start();
         Assert.False(RaceRecords.Instance.GhostsEnabled);
     }
