@@ -21,10 +21,21 @@ public sealed class GameSettings
     public bool cameraShake = true;
     public bool ghosts = true;
 
-    private static readonly HostLocal<GameSettings> s_current = new(Load);
+    private sealed class Slot
+    {
+        public GameSettings? Settings;
+    }
+
+    private static readonly HostLocal<Slot> s_current = new(static () => new Slot());
 
     /// <summary>This game's settings, read from the file on first use.</summary>
-    public static GameSettings Current => s_current.Value;
+    public static GameSettings Current => s_current.Value.Settings ??= Load();
+
+    /// <summary>
+    /// A game played without a player (headless races) keeps the defaults whatever the file says, so
+    /// a seed plays the same race on every machine (the camera's shake moves what the camera sees).
+    /// </summary>
+    public static void UseDefaults() => s_current.Value.Settings = new GameSettings();
 
     public static GameSettings Load()
     {

@@ -66,6 +66,17 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_game_without_a_player_keeps_the_defaults_whatever_the_file_says()
+    {
+        File.WriteAllText(Path.Combine(_folder, GameSettings.FileName), "camera_shake = off\neffects_volume = 0\n");
+        Start();
+        GameSettings.UseDefaults();
+        Assert.True(GameSettings.Current.cameraShake);
+        Assert.Equal(1f, GameSettings.Current.effectsVolume);
+        Assert.DoesNotContain(_log.Lines, l => l.Contains(GameSettings.FileName));
+    }
+
+    [Fact]
     public void The_settings_screen_changes_work_at_once_and_are_kept()
     {
         var ui = GameUIBuilder.Build();
