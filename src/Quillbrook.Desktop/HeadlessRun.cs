@@ -121,7 +121,7 @@ public static class HeadlessRun
                 var tallies = traps.Tallies();
                 var row = new LevelRace(race.level, race.humanWon, race.humanDeaths, race.secondsFromGo,
                     tallies.Values.Sum(t => t[TrapTallies.BotAttempts]), tallies.Values.Sum(t => t[TrapTallies.BotDeaths]),
-                    race.winners.Length + race.losers.Length == 3, traps.BotsLeftTogether);
+                    race.winners.Length + race.losers.Length == 3, traps.BotsLeftTogether, [.. traps.BotFinishFrames]);
                 var failed = PlayerDataManager.LastSaveFailed;
                 return new RaceOutcome(0, ToJsonLine(race), log.ToString(), failed, tallies, row)
                 {

@@ -16,11 +16,21 @@ public sealed class TrapReport : IDisposable
     /// <summary>Whether two bots left one trap in the same frame.</summary>
     public bool BotsLeftTogether { get; private set; }
 
+    /// <summary>The frame in which each bot crossed the finish line, in order.</summary>
+    public List<int> BotFinishFrames { get; } = new();
+
     public TrapReport()
     {
         Player.EnteredTrap += OnEnteredTrap;
         Player.LeftTrap += OnLeftTrap;
         Player.Killed += OnKilled;
+        Player.Finished += OnFinished;
+    }
+
+    private void OnFinished(Player runner)
+    {
+        if (!runner.isHuman)
+            BotFinishFrames.Add(Engine.Time.FrameCount);
     }
 
     /// <summary>Per trap kind: human attempts, human deaths, bot attempts, bot deaths.</summary>
@@ -58,6 +68,7 @@ public sealed class TrapReport : IDisposable
         Player.EnteredTrap -= OnEnteredTrap;
         Player.LeftTrap -= OnLeftTrap;
         Player.Killed -= OnKilled;
+        Player.Finished -= OnFinished;
     }
 }
 
