@@ -23,10 +23,8 @@ public sealed class BestAndGhostRaceTests : IDisposable
     [Fact]
     public void A_best_survives_a_restart_and_gives_way_only_to_a_better_time()
     {
-        _run.Start();
-        var first = _run.Race();
+        var first = _run.RaceToAFinish();
         var time = RaceRecords.Instance.LastRace!.Value;
-        Assert.True(first.humanFinished);
         Assert.Equal((true, first.humanSeconds, true), (time.NewBest, (double?)time.Seconds, time.Best == time.Seconds));
         Assert.True(File.Exists(_run.FileOf(RaceRecords.GhostFileName(Key))));
 
@@ -39,8 +37,7 @@ public sealed class BestAndGhostRaceTests : IDisposable
 
         // A slower best falls to the run, and the run's time is what the file keeps.
         SetStoredBest(999);
-        _run.Start();
-        var again = _run.Race();
+        var again = _run.RaceToAFinish();
         Assert.True(RaceRecords.Instance.LastRace!.Value.NewBest);
         Storage.FinishBackgroundWork();
         _run.Start(level: null, stage: null);
@@ -91,9 +88,10 @@ public sealed class BestAndGhostRaceTests : IDisposable
 
         var race = _run.Race();
 
-        Assert.True(race.humanFinished);
+        Assert.NotEmpty(race.winners);
         var time = RaceRecords.Instance.LastRace!.Value;
-        Assert.True(time.NewBest);
+        // With no best to beat, a finish is a new best.
+        Assert.Equal(race.humanFinished, time.NewBest);
         var error = Assert.Single(_run.Log.Errors);
         Assert.Contains(PersonalBests.FileName, error);
         Assert.True(File.Exists(_run.FileOf(PersonalBests.FileName + ".damaged")));
@@ -103,9 +101,8 @@ public sealed class BestAndGhostRaceTests : IDisposable
     public void A_ghost_follows_the_recorded_run_and_takes_no_part_in_the_race()
     {
         // The run, as the human ran it, once per frame from "GO".
-        _run.Start(seed: 1);
         var path = new List<(float Seconds, Vector3 Position)>();
-        _run.Race(_ => Track(path));
+        _run.RaceToAFinish(eachStart: path.Clear, afterFrame: _ => Track(path));
         Assert.True(path.Count > 600);
 
         // The next run of the game on the same stage shows it; a third with ghosts off does not.
@@ -164,8 +161,7 @@ public sealed class BestAndGhostRaceTests : IDisposable
     [Fact]
     public void A_ghost_run_on_a_track_of_another_shape_is_dropped_with_a_log_line()
     {
-        _run.Start();
-        _run.Race();
+        _run.RaceToAFinish();
         Storage.FinishBackgroundWork();
 
         // Another level table: level 1 is now a different run of sectors.

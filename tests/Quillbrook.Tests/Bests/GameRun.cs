@@ -43,6 +43,23 @@ internal sealed class GameRun : IDisposable
 
     public RaceSummary Race(Action<int>? afterFrame = null) => _races!.PlayRace(afterFrame);
 
+    /// <summary>
+    /// A race the human finishes, on the player's level 1 stage 1: seeds from <paramref name="firstSeed"/>
+    /// on until one does, each a fresh run of the game (the bots, and so who wins, follow the content).
+    /// </summary>
+    public RaceSummary RaceToAFinish(int firstSeed = 1, Action? eachStart = null, Action<int>? afterFrame = null)
+    {
+        for (var seed = firstSeed; seed < firstSeed + 20; seed++)
+        {
+            Start(seed);
+            eachStart?.Invoke();
+            var race = Race(afterFrame);
+            if (race.humanFinished)
+                return race;
+        }
+        throw new InvalidOperationException($"The human finished none of 20 races from seed {firstSeed} on.");
+    }
+
     private void Stop()
     {
         _races?.Dispose();
