@@ -147,8 +147,9 @@ public sealed partial class WindowPlayTests
     }
 
     /// <summary>
-    /// In full screen: SETTINGS (the blue pill at the top right), the full-screen switch back to a
-    /// window, a click a quarter along the volume slider, Esc to close; then Esc asks "Quit?" and QUIT quits.
+    /// In full screen: SETTINGS (the blue pill at the top right), the full-screen switch (found by its
+    /// colour) back to a window, a click a quarter along the volume slider, Esc to close; then Esc asks
+    /// "Quit?" and QUIT quits.
     /// </summary>
     private static void SettingsThenQuit(VirtualDisplay display, string window, ConcurrentQueue<string> lines, string artefacts)
     {
@@ -158,12 +159,18 @@ public sealed partial class WindowPlayTests
         Assert.True(pill.HasValue, "No settings button at the top right of the menu.");
         Click(display, window, (pill.Value.X / factor, pill.Value.Y / factor));
         WaitForLine(lines, l => l.Contains("Settings opened", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
-        TakeScreen(display, lines, artefacts, "settings");
+        var settings = TakeScreen(display, lines, artefacts, "settings");
 
-        Click(display, window, OnSettingsCard(VirtualDisplay.ScreenWidth, VirtualDisplay.ScreenHeight, 260f, -115f));
+        // The full-screen switch is the topmost green pill: it reads ON in full screen.
+        var switchAt = TopmostGreen(settings);
+        Assert.True(switchAt.HasValue, "No full-screen switch on the settings card.");
+        Click(display, window, (switchAt.Value.X / factor, switchAt.Value.Y / factor));
         WaitForLine(lines, l => l.Contains($"Window {Width}x{Height}", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
-        Thread.Sleep(500);
-        Click(display, window, OnSettingsCard(Width, Height, -185f, -272f));
+        Thread.Sleep(1000);
+        var windowed = TakeScreen(display, lines, artefacts, "settings-window");
+        factor = windowed.Width / Width;
+        var (left, right, sliderY) = Slider(windowed);
+        Click(display, window, ((left + (right - left) / 4) / factor, sliderY / factor));
         Thread.Sleep(500);
         display.XDo("key", "Escape");
         var closed = WaitForLine(lines, l => l.Contains("Settings closed", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
@@ -176,6 +183,40 @@ public sealed partial class WindowPlayTests
         TakeScreen(display, lines, artefacts, "quit-prompt");
         Click(display, window, OnSettingsCard(Width, Height, 0f, 25f));
         WaitForLine(lines, l => l.Contains("Quit asked for", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
+    }
+
+    private static bool Green((byte R, byte G, byte B) c) => c.G - c.R > 100 && c.G - c.B > 60;
+
+    /// <summary>The middle of the topmost green pill in the right half of the picture.</summary>
+    private static (int X, int Y)? TopmostGreen(PngProbe shot)
+    {
+        for (var y = 0; y < shot.Height; y += 2)
+            for (var x = shot.Width / 2; x < shot.Width; x += 2)
+                if (Green(shot[x, y]))
+                {
+                    var top = y;
+                    return shot.Centroid((px, py, c) => px > shot.Width / 2 && py >= top && py < top + shot.Height / 40 && Green(c));
+                }
+        return null;
+    }
+
+    /// <summary>The volume slider: the bright blue bar in the upper half of the settings card (its left and right ends and its middle row).</summary>
+    private static (int Left, int Right, int Y) Slider(PngProbe shot)
+    {
+        int left = shot.Width, right = 0, rows = 0, sum = 0;
+        for (var y = shot.Height / 10; y < shot.Height / 2; y++)
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var c = shot[x, y];
+                if (c.B - c.R <= 150 || c.G <= 100 || c.G >= 170)
+                    continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                sum += y;
+                rows++;
+            }
+        Assert.True(rows > 0, "No volume slider on the settings card.");
+        return (left, right, sum / rows);
     }
 
     /// <summary>A point given in layout units from the middle of the screen (where the cards sit), in the pixels of a window of this size.</summary>
