@@ -26,12 +26,10 @@ public sealed class NovicePilot : IAutopilot
     private readonly ScriptedInput _input;
     private readonly DangerSight _sight = new();
     private readonly StartReaction _start = new(0.25f, 0.6f);
-    private readonly List<Trap> _traps = new();
+    private readonly TrapsAhead _traps;
     private readonly List<Transform> _spots = new();
     private Trap? _spotsOf;
     private int _spot;
-    private GameObject? _level;
-    private int _next;
     private bool _sawBlocked;
     private float _waitingSince = -1f;
     private float _goAt = -1f;
@@ -39,7 +37,7 @@ public sealed class NovicePilot : IAutopilot
     public NovicePilot(ScriptedInput input)
     {
         _input = input;
-        Player.LeftTrap += OnLeftTrap;
+        _traps = new TrapsAhead(Reset);
         Player.Killed += OnKilled;
     }
 
@@ -58,18 +56,17 @@ public sealed class NovicePilot : IAutopilot
         var human = PlayerManager.Instance.humanPlayer is { } o && o.IsAlive() ? o.GetComponent<Player>() : null;
         if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
             return true;
-        RefreshTraps();
-        var trap = NextTrap(human);
+        var trap = _traps.Next(human);
         if (trap is null)
             return true;
         FindSpots(trap);
-        while (_spot < _spots.Count && Ahead(human, _spots[_spot].Position) < -StopGap)
+        while (_spot < _spots.Count && TrapsAhead.Ahead(human, _spots[_spot].Position) < -StopGap)
             _spot++;
         // Past the last mark: run out of the trap.
         if (_spot >= _spots.Count)
             return true;
         // Still on the way to the mark: run, and stop on the stride that reaches it.
-        if (Ahead(human, _spots[_spot].Position) > StopGap + mover.currentSpeed * Time.DeltaTime)
+        if (TrapsAhead.Ahead(human, _spots[_spot].Position) > StopGap + mover.currentSpeed * Time.DeltaTime)
             return true;
         var now = Time.GameTime;
         if (_waitingSince < 0f)
@@ -85,7 +82,7 @@ public sealed class NovicePilot : IAutopilot
             return true;
         }
         var wayEnd = _spot + 1 < _spots.Count ? _spots[_spot + 1].Position : trap.trapExit!.Position;
-        var blocked = WayBlocked(human, Ahead(human, wayEnd) + (_spot + 1 < _spots.Count ? 0f : ExitReach));
+        var blocked = WayBlocked(human, TrapsAhead.Ahead(human, wayEnd) + (_spot + 1 < _spots.Count ? 0f : ExitReach));
         if (blocked)
             _sawBlocked = true;
         else if (_sawBlocked || now - _waitingSince > Patience)
@@ -126,43 +123,6 @@ public sealed class NovicePilot : IAutopilot
         _spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, entrance).CompareTo(Vector3.DistanceSquared(b.Position, entrance)));
     }
 
-    private static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
-
-    private void RefreshTraps()
-    {
-        var level = MapManager.Instance.currentLevel;
-        if (ReferenceEquals(level, _level))
-            return;
-        _level = level;
-        _traps.Clear();
-        _next = 0;
-        if (level.IsAlive())
-            _traps.AddRange(level.GetComponentsInChildren<Trap>());
-        Reset();
-    }
-
-    private Trap? NextTrap(Player human)
-    {
-        while (_next < _traps.Count && (!_traps[_next].IsAlive() || Ahead(human, _traps[_next].trapExit!.Position) < 0f))
-        {
-            _next++;
-            Reset();
-        }
-        return _next < _traps.Count ? _traps[_next] : null;
-    }
-
-    private void OnLeftTrap(Player player, GameObject trigger)
-    {
-        if (!player.isHuman)
-            return;
-        var index = _traps.FindIndex(t => t.IsAlive() && ReferenceEquals(t.trapExit, trigger.Transform));
-        if (index >= _next)
-        {
-            _next = index + 1;
-            Reset();
-        }
-    }
-
     // A death sends it back to the checkpoint: it comes to the trap as if for the first time.
     private void OnKilled(Player player)
     {
@@ -187,7 +147,7 @@ public sealed class NovicePilot : IAutopilot
 
     public void Dispose()
     {
-        Player.LeftTrap -= OnLeftTrap;
+        _traps.Dispose();
         Player.Killed -= OnKilled;
     }
 }

@@ -133,9 +133,9 @@ public sealed partial class SightPilot
         var forward = human.Transform.Forward;
         // The whole way to the exit; after waiting a whole cycle in vain, only a few strides
         // ahead, so that a trap with a safe spot inside (an island between two roads) is taken in two goes.
-        var exit = Ahead(human, trap.trapExit!.Position) + 0.5f;
+        var exit = TrapsAhead.Ahead(human, trap.trapExit!.Position) + 0.5f;
         if (now - _waitingSince > _periodFrames * _frameTime + 1f)
-            exit = MathF.Min(exit, MathF.Max(LookAhead, Ahead(human, trap.trapEntrance!.Position) + LookAhead));
+            exit = MathF.Min(exit, MathF.Max(LookAhead, TrapsAhead.Ahead(human, trap.trapEntrance!.Position) + LookAhead));
         var speed = fromStop ? 0f : mover.currentSpeed;
         var dt = _frameTime;
         var distance = 0f;

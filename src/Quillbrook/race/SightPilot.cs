@@ -33,9 +33,7 @@ public sealed partial class SightPilot : IAutopilot
 
     private readonly ScriptedInput _input;
     private readonly StartReaction _start = new(0.15f, 0.4f);
-    private readonly List<Trap> _traps = new();
-    private GameObject? _level;
-    private int _next;
+    private readonly TrapsAhead _traps;
     private float _pressAt = -1f;
     private float _reaction;
     private float _margin = Margin;
@@ -48,7 +46,7 @@ public sealed partial class SightPilot : IAutopilot
     public SightPilot(ScriptedInput input)
     {
         _input = input;
-        Player.LeftTrap += OnLeftTrap;
+        _traps = new TrapsAhead(Forget);
         Player.Respawned += OnRespawned;
         NewDecision();
     }
@@ -68,11 +66,10 @@ public sealed partial class SightPilot : IAutopilot
         var human = Human();
         if (human is null || !human.isAlive || human.moveToWaypoints is not { } mover)
             return true;
-        RefreshTraps();
-        var trap = NextTrap(human);
+        var trap = _traps.Next(human);
         if (trap is null)
             return true;
-        var toEntrance = Ahead(human, trap.trapEntrance!.Position);
+        var toEntrance = TrapsAhead.Ahead(human, trap.trapEntrance!.Position);
         if (toEntrance > WatchRange)
             return true;
         Watch(trap);
@@ -153,44 +150,6 @@ public sealed partial class SightPilot : IAutopilot
         return human.IsAlive() ? human.GetComponent<Player>() : null;
     }
 
-    /// <summary>Distance from the runner to <paramref name="point"/> along its heading.</summary>
-    private static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
-
-    private void RefreshTraps()
-    {
-        var level = MapManager.Instance.currentLevel;
-        if (ReferenceEquals(level, _level))
-            return;
-        _level = level;
-        _traps.Clear();
-        _next = 0;
-        if (level.IsAlive())
-            _traps.AddRange(level.GetComponentsInChildren<Trap>());
-        Forget();
-    }
-
-    private Trap? NextTrap(Player human)
-    {
-        while (_next < _traps.Count && (!_traps[_next].IsAlive() || Ahead(human, _traps[_next].trapExit!.Position) < 0f))
-        {
-            _next++;
-            Forget();
-        }
-        return _next < _traps.Count ? _traps[_next] : null;
-    }
-
-    private void OnLeftTrap(Player player, GameObject trigger)
-    {
-        if (!player.isHuman)
-            return;
-        var index = _traps.FindIndex(t => t.IsAlive() && ReferenceEquals(t.trapExit, trigger.Transform));
-        if (index >= _next)
-        {
-            _next = index + 1;
-            Forget();
-        }
-    }
-
     private void OnRespawned(Player player)
     {
         if (player.isHuman)
@@ -199,7 +158,7 @@ public sealed partial class SightPilot : IAutopilot
 
     public void Dispose()
     {
-        Player.LeftTrap -= OnLeftTrap;
+        _traps.Dispose();
         Player.Respawned -= OnRespawned;
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook;
+
+/// <summary>
+/// The traps of the current level in track order and the one the human meets next, for the
+/// autopilots that play by sight. <c>moveOn</c> is called whenever that trap changes: a new level,
+/// a trap passed or left through its exit.
+/// </summary>
+public sealed class TrapsAhead : IDisposable
+{
+    private readonly List<Trap> _traps = new();
+    private readonly Action _moveOn;
+    private GameObject? _level;
+    private int _next;
+
+    public TrapsAhead(Action moveOn)
+    {
+        _moveOn = moveOn;
+        Player.LeftTrap += OnLeftTrap;
+    }
+
+    /// <summary>Distance from the runner to <paramref name="point"/> along its heading.</summary>
+    public static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
+
+    /// <summary>The first trap whose exit is still ahead of <paramref name="human"/>; null past the last.</summary>
+    public Trap? Next(Player human)
+    {
+        var level = MapManager.Instance.currentLevel;
+        if (!ReferenceEquals(level, _level))
+        {
+            _level = level;
+            _traps.Clear();
+            _next = 0;
+            if (level.IsAlive())
+                _traps.AddRange(level.GetComponentsInChildren<Trap>());
+            _moveOn();
+        }
+        while (_next < _traps.Count && (!_traps[_next].IsAlive() || Ahead(human, _traps[_next].trapExit!.Position) < 0f))
+        {
+            _next++;
+            _moveOn();
+        }
+        return _next < _traps.Count ? _traps[_next] : null;
+    }
+
+    private void OnLeftTrap(Player player, GameObject trigger)
+    {
+        if (!player.isHuman)
+            return;
+        var index = _traps.FindIndex(t => t.IsAlive() && ReferenceEquals(t.trapExit, trigger.Transform));
+        if (index >= _next)
+        {
+            _next = index + 1;
+            _moveOn();
+        }
+    }
+
+    public void Dispose() => Player.LeftTrap -= OnLeftTrap;
+}
