@@ -72,7 +72,7 @@ internal static class PassSearch
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < trials.Count; i++)
         {
-            var outcome = trials[i].Run(trapSectorId, seed: i + 1);
+            var outcome = trials[i].Run(trapSectorId, seed: i + 1, PassMakerLog.Writer);
             // Repeats of a pass are left out (a bot cannot tell them apart), and so are passes the
             // game would drop, such as a run killed while standing (a bot replaying it would stand for ever).
             if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
@@ -146,7 +146,7 @@ internal static class PassSearch
         var replay = 0f;
         for (var k = 0; k < BotChecks; k++)
         {
-            var run = BotTrial.Run(pass, trapSectorId, lanes[k % lanes.Length], delays[(k + k / lanes.Length) % delays.Length], seed: 1000 + k);
+            var run = BotTrial.Run(pass, trapSectorId, lanes[k % lanes.Length], delays[(k + k / lanes.Length) % delays.Length], seed: 1000 + k, PassMakerLog.Writer);
             checks++;
             if (run.Survived)
             {

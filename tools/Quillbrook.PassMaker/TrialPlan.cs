@@ -11,8 +11,8 @@ public static class TrialPlan
     /// the bots check every pass on every lane anyway.
     /// </summary>
     public static readonly float[] HumanLanes = [0f];
-    /// <summary>Bots check a pass on every lane the roster seats runners on (stage 1 and stage 2).</summary>
-    public static readonly float[] BotLanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
+    /// <summary>Bots check a pass on every lane the roster seats runners on.</summary>
+    public static readonly float[] BotLanes = BotTrial.Lanes;
     /// <summary>Bots check a pass arriving at this many moments spread over one cycle: a bot that comes while the trap is already past the pass's phase starts at once, and the pass must hold then too.</summary>
     public const int BotArrivals = 5;
     private const float GoStep = 0.2f;

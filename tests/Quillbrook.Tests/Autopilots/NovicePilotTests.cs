@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.PassMaker;
 using Quillbrook;
 using Quillbrook.Engine;
 using Xunit.Abstractions;
