@@ -52,7 +52,7 @@ public sealed class DangerSight
         axisX = new Vector3(m.M11, m.M12, m.M13) * e.X;
         axisY = new Vector3(m.M21, m.M22, m.M23) * e.Y;
         axisZ = new Vector3(m.M31, m.M32, m.M33) * e.Z;
-        if (mesh.Name is "Cylinder" or "Cone" or "Sphere" or "Capsule")
+        if (Round(mesh.Name))
             Steady(ref axisX, ref axisY, ref axisZ);
         return InView(centre, axisX, axisY, axisZ);
     }
@@ -76,6 +76,15 @@ public sealed class DangerSight
         var across = Vector3.Normalize(reference - up * Vector3.Dot(reference, up));
         axisX = across * radius;
         axisZ = Vector3.Cross(up, across) * radius;
+    }
+
+    /// <summary>Whether the mesh is a round primitive, or the striped copy of one.</summary>
+    private static bool Round(string meshName)
+    {
+        var shape = meshName.AsSpan();
+        if (shape.EndsWith(DangerStripes.NameSuffix))
+            shape = shape[..^DangerStripes.NameSuffix.Length];
+        return shape is "Cylinder" or "Cone" or "Sphere" or "Capsule";
     }
 
     private static bool Striped(Renderer renderer)

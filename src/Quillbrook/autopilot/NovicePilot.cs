@@ -113,14 +113,8 @@ public sealed class NovicePilot : IAutopilot
         if (ReferenceEquals(trap, _spotsOf))
             return;
         _spotsOf = trap;
-        _spots.Clear();
         _spot = 0;
-        var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
-        foreach (var transform in root.GetComponentsInChildren<Transform>(includeInactive: true))
-            if (transform.GameObject.Name == TrapSectorKit.WaitingSpotName)
-                _spots.Add(transform);
-        var entrance = trap.trapEntrance!.Position;
-        _spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, entrance).CompareTo(Vector3.DistanceSquared(b.Position, entrance)));
+        TrapsAhead.WaitingSpots(trap, _spots);
     }
 
     // A death sends it back to the checkpoint: it comes to the trap as if for the first time.

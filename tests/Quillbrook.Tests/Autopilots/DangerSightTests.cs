@@ -91,4 +91,25 @@ public class DangerSightTests
         fixture.Host.Step();
         Assert.False(fixture.Sees());
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void A_striped_round_part_looks_the_same_however_it_spins(PrimitiveType shape)
+    {
+        using var fixture = new Fixture();
+        // Shaped as the game's deadly parts are: the striped copy of a round primitive.
+        var filter = fixture.Part.GetComponent<MeshFilter>()!;
+        filter.SharedMesh = DangerStripes.Striped(Primitives.Get(shape), Vector3.One);
+        Vector3 Reach()
+        {
+            fixture.Sight.Sees(0, out _, out var x, out var y, out var z);
+            return new Vector3(MathF.Abs(x.X) + MathF.Abs(y.X) + MathF.Abs(z.X), MathF.Abs(x.Y) + MathF.Abs(y.Y) + MathF.Abs(z.Y), MathF.Abs(x.Z) + MathF.Abs(y.Z) + MathF.Abs(z.Z));
+        }
+        var still = Reach();
+        // Rolling about its own axis, as a swinging ball or a wheel does.
+        var axis = shape == PrimitiveType.Cylinder ? Vector3.UnitY : Vector3.UnitX;
+        fixture.Part.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, 0.7f);
+        Assert.True(Vector3.Distance(still, Reach()) < 1e-3f, $"the box reached {still} still and {Reach()} turned");
+    }
 }
