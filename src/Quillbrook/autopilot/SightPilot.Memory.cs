@@ -175,10 +175,17 @@ public sealed partial class SightPilot
         var height = RunnerTemplate.BodyCenter.Y + RunnerTemplate.BodyHeight / 2f;
         var half = new Vector3(RunnerTemplate.BodyRadius, height / 2f, RunnerTemplate.BodyRadius) + new Vector3(_margin);
         var centre = feet + new Vector3(0f, height / 2f, 0f);
+        var (x, y, z) = (new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z));
         for (var i = 0; i < _sight.Count; i++)
-            if (_on[slot + i] && BoxOverlap.Overlap(centre, new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z),
-                    _centre[slot + i], _axisX[slot + i], _axisY[slot + i], _axisZ[slot + i]))
+        {
+            var at = slot + i;
+            if (!_on[at])
+                continue;
+            if (_sight.IsBall(i)
+                    ? BoxOverlap.TouchesBall(centre, x, y, z, _centre[at], _axisX[at].Length())
+                    : BoxOverlap.Overlap(centre, x, y, z, _centre[at], _axisX[at], _axisY[at], _axisZ[at]))
                 return true;
+        }
         return false;
     }
 }
