@@ -100,10 +100,11 @@ public sealed class NovicePilot : IAutopilot
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var centre = position + forward * (length / 2f) + new Vector3(0f, height / 2f, 0f);
         var halfWidth = RunnerTemplate.BodyRadius + Margin;
-        var (across, up, along) = (right * halfWidth, new Vector3(0f, height / 2f, 0f), forward * (length / 2f));
+        // A first-timer gives a part the berth of the box round it: a swinging ball that has only
+        // just left the lane, about to come back, still looks in the way.
         for (var i = 0; i < _sight.Count; i++)
             if (_sight.Sees(i, out var c, out var x, out var y, out var z)
-                && (_sight.IsBall(i) ? BoxOverlap.TouchesBall(centre, across, up, along, c, x.Length()) : BoxOverlap.Overlap(centre, across, up, along, c, x, y, z)))
+                && BoxOverlap.Overlap(centre, right * halfWidth, new Vector3(0f, height / 2f, 0f), forward * (length / 2f), c, x, y, z))
                 return true;
         return false;
     }
