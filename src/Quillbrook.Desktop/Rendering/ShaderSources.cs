@@ -194,11 +194,15 @@ internal static class ShaderSources
     /// Fast approximate anti-aliasing: where the luminance around a pixel shows an edge, blend along
     /// the edge's direction. The pixel and its four diagonal neighbours are read as whole texels
     /// (a software renderer runs both sides of a branch, so every fetch counts on every pixel and a
-    /// plain texel read costs a quarter of a filtered one); only the four blends along the edge filter.
+    /// plain texel read costs a fraction of a filtered one); only the four blends along the edge filter.
     /// Alpha is blended with the colour, so a scene drawn over a transparent clear keeps its coverage.
+    /// With <paramref name="markEdges"/> the filter stops at the edge test: it writes the pixel as it
+    /// is and marks edges in the depth buffer (1, else 0), so that the whole filter can then run
+    /// behind a depth test on the edges alone (see <see cref="EdgeVertex"/>).
     /// </summary>
-    public const string FxaaFragment = """
-        #version 330
+    public static string Fxaa(bool markEdges) => "#version 330\n" + (markEdges ? "#define MARK_EDGES\n" : "") + FxaaFragment;
+
+    private const string FxaaFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -217,7 +221,12 @@ internal static class ShaderSources
             float lumaM = dot(m.rgb, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
-            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
+            bool noEdge = lumaMax - lumaMin < max(0.0312, lumaMax * 0.125);
+            #ifdef MARK_EDGES
+            finalColor = m;
+            gl_FragDepth = noEdge ? 0.0 : 1.0;
+            #else
+            if (noEdge)
             {
                 finalColor = m;
                 return;
@@ -230,6 +239,25 @@ internal static class ShaderSources
             vec4 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
             float lumaB = dot(b.rgb, toLuma);
             finalColor = (lumaB < lumaMin || lumaB > lumaMax) ? a : b;
+            #endif
+        }
+        """;
+
+    /// <summary>
+    /// The window library's 2D vertex stage with every vertex at the middle of the depth range, so
+    /// that a quad drawn with it passes a less-or-equal depth test only where an edge was marked (1).
+    /// </summary>
+    public const string EdgeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, 0.0, p.w);
         }
         """;
 }
