@@ -109,22 +109,22 @@ internal static class ShaderSources
         #ifdef SHADOWS
         in vec4 fragShadowNear;
         in vec4 fragShadowFar;
-        uniform sampler2DShadow shadowMap;
+        uniform sampler2DArrayShadow shadowMap;
         uniform vec2 shadowTexel;
 
-        float ShadowTap(vec2 uv, float depth)
+        float ShadowTap(vec2 uv, float layer, float depth)
         {
-            return 1.0 - texture(shadowMap, vec3(uv, depth));
+            return 1.0 - texture(shadowMap, vec4(uv, layer, depth));
         }
 
-        // p: the point in one cascade's 0..1 box; offset: where that cascade starts in the atlas.
-        float ShadowIn(vec3 p, float offset, float bias)
+        // p: the point in one cascade's 0..1 box; layer: that cascade's layer of the map.
+        float ShadowIn(vec3 p, float layer, float bias)
         {
-            vec2 uv = vec2(p.x * 0.5 + offset, p.y);
+            vec2 uv = p.xy;
             vec2 t = shadowTexel;
             float depth = p.z - bias;
-            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), depth) + ShadowTap(uv + vec2(t.x, -t.y), depth)
-                + ShadowTap(uv + vec2(-t.x, t.y), depth) + ShadowTap(uv + vec2(t.x, t.y), depth));
+            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), layer, depth) + ShadowTap(uv + vec2(t.x, -t.y), layer, depth)
+                + ShadowTap(uv + vec2(-t.x, t.y), layer, depth) + ShadowTap(uv + vec2(t.x, t.y), layer, depth));
         }
         #endif
 
@@ -150,7 +150,7 @@ internal static class ShaderSources
                     bool inFar = all(greaterThan(far.xy, vec2(0.0))) && all(lessThan(far.xy, vec2(1.0))) && far.z < 1.0;
                     float edge = max(abs(far.x - 0.5), abs(far.y - 0.5)) * 2.0;
                     float weight = inNear ? 1.0 : (inFar ? 1.0 - smoothstep(0.85, 1.0, edge) : 0.0);
-                    shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 0.5, inNear ? bias * 0.5 : bias) * weight;
+                    shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 1.0, inNear ? bias * 0.5 : bias) * weight;
                 }
                 #endif
                 color = base.rgb * (ambient + lightColor * ndl * (1.0 - 0.75 * shadow));
