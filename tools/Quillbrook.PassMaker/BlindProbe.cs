@@ -19,7 +19,7 @@ internal static class BlindProbe
             var line = new System.Text.StringBuilder();
             for (var go = 0f; go < cycle; go += Step)
             {
-                var survived = new HumanTrial(lane, go, FromStop: false, HumanTrial.NoPause).Run(trapSectorId, seed: runs + 1).Survived;
+                var survived = new HumanTrial(lane, go, FromStop: false, HumanTrial.NoPause).Run(trapSectorId, seed: runs + 1, PassMakerLog.Writer).Survived;
                 line.Append(survived ? '.' : 'x');
                 laneRuns++;
                 if (!survived)

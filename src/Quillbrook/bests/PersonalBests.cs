@@ -70,6 +70,31 @@ public sealed class PersonalBests
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>
+    /// Writes the file as the bests stand now and, beside it, the ghost of one race (or removes its
+    /// file when there is none), on a worker so that the frame does not wait for the disk. A failing
+    /// folder is said once, not at every best, and once more when a save works again.
+    /// </summary>
+    public void SaveInBackground(string ghostPath, byte[]? ghost)
+    {
+        var json = ToJson();
+        var path = Storage.PathFor(FileName);
+        Storage.RunInBackground(() =>
+        {
+            Storage.WriteAllText(path, json);
+            if (ghost is not null)
+                Storage.WriteAllBytes(ghostPath, ghost);
+            else
+                Storage.Delete(ghostPath);
+        }, static error =>
+        {
+            if (error is null)
+                Storage.ReportCleared(FileName, $"Personal bests saved to {FileName} again.");
+            else
+                Storage.ReportFault(FileName, $"Personal best could not be saved ({error.Message}); it is kept for this run.");
+        });
+    }
+
     /// <summary>Parses the file's text; throws <see cref="FormatException"/> for anything but a whole, well-formed list.</summary>
     public static PersonalBests Parse(string text)
     {

@@ -187,7 +187,6 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         if (!newBest)
             return;
         Log.Info($"New best on {_key}: {RaceTime.Format(seconds)}.");
-        var json = bests.ToJson();
         byte[]? ghostBytes = null;
         if (_recording.Count > 0 && _recording.Count < _recording.Capacity)
         {
@@ -200,20 +199,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
             // A run too long to keep whole leaves no ghost rather than half of one.
             _ghosts.Remove(_key);
         }
-        var bestsPath = Storage.PathFor(PersonalBests.FileName);
-        var ghostPath = Storage.PathFor(GhostFileName(_key));
-        Storage.RunInBackground(() =>
-        {
-            Storage.WriteAllText(bestsPath, json);
-            if (ghostBytes is not null)
-                Storage.WriteAllBytes(ghostPath, ghostBytes);
-            else
-                Storage.Delete(ghostPath);
-        }, static error =>
-        {
-            if (error is not null)
-                Log.Error($"Personal best could not be saved ({error.Message}); it is kept for this run.");
-        });
+        bests.SaveInBackground(Storage.PathFor(GhostFileName(_key)), ghostBytes);
     }
 
     private void Remember(string key, GhostTrack ghost)
@@ -230,18 +216,7 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         Log.Info($"Best of {key} was set on a track of another shape; dropped with its ghost.");
         Bests.Drop(key);
         _ghosts.Remove(key);
-        var json = Bests.ToJson();
-        var bestsPath = Storage.PathFor(PersonalBests.FileName);
-        var ghostPath = Storage.PathFor(GhostFileName(key));
-        Storage.RunInBackground(() =>
-        {
-            Storage.WriteAllText(bestsPath, json);
-            Storage.Delete(ghostPath);
-        }, static error =>
-        {
-            if (error is not null)
-                Log.Error($"Personal bests could not be saved ({error.Message}).");
-        });
+        Bests.SaveInBackground(Storage.PathFor(GhostFileName(key)), ghost: null);
     }
 
     /// <summary>The ghost of <paramref name="key"/>'s best on this shape: from memory, else from its file.</summary>

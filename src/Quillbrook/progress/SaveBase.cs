@@ -16,15 +16,25 @@ public abstract class SaveBase
 
     private static string FilePath => BinarySerializer.GetFullPath(FieldsDataPath, "txt");
 
+    /// <summary>A failure to write reaches the caller; the log says it once while writes keep failing, and once when one works again.</summary>
     public void Save()
     {
         var lines = GetFieldsData();
-        Storage.WriteAtomic(FilePath, stream =>
+        try
         {
-            using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
-            foreach (var line in lines)
-                writer.WriteLine(line);
-        });
+            Storage.WriteAtomic(FilePath, stream =>
+            {
+                using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
+                foreach (var line in lines)
+                    writer.WriteLine(line);
+            });
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Storage.ReportFault(FieldsDataPath, $"Text save could not be written to {FieldsDataPath}.txt ({ex.Message}).");
+            throw;
+        }
+        Storage.ReportCleared(FieldsDataPath, $"Text save written to {FieldsDataPath}.txt again.");
         foreach (var line in Storage.ReadAllLines(FilePath))
             Log.Info(line);
     }

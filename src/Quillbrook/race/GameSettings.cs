@@ -127,10 +127,12 @@ public sealed class GameSettings
         try
         {
             Storage.WriteAllText(Storage.PathFor(FileName), ToText());
+            Storage.ReportCleared(FileName, $"Settings saved to {FileName} again.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be saved ({ex.Message}).");
+            // Each switch and slider saves: a full disk is said once, not at every change.
+            Storage.ReportFault(FileName, $"Settings could not be saved ({ex.Message}).");
         }
     }
 

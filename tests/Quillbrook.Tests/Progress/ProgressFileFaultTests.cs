@@ -20,18 +20,26 @@ public class ProgressFileFaultTests
 
     private static (int, int, int, string) Sample(PlayerDataManager d) => (d.currentLevel, d.currentStage, d.currentDifficulty, d.name);
 
+    /// <summary>Makes a FIFO at <paramref name="path"/>; false where the system cannot.</summary>
     private static bool MakeFifo(string path)
     {
         if (OperatingSystem.IsWindows())
             return false;
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        return mkfifo.ExitCode == 0;
+        try
+        {
+            using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+            return mkfifo.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     public static TheoryData<string> Obstacles => ["no permission", "a FIFO", "a folder"];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Obstacles))]
     public void A_file_that_cannot_be_opened_is_left_alone_and_the_run_plays_on_from_the_copy(string obstacle)
     {
@@ -45,8 +53,7 @@ public class ProgressFileFaultTests
                 break;
             case "a FIFO":
                 System.IO.File.Delete(folder.ProgressPath);
-                if (!MakeFifo(folder.ProgressPath))
-                    return; // no FIFOs on this system
+                Skip.IfNot(MakeFifo(folder.ProgressPath), "FIFOs cannot be made here.");
                 break;
             case "a folder":
                 System.IO.File.Delete(folder.ProgressPath);

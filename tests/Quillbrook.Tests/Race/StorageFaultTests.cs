@@ -1,5 +1,6 @@
 using DataManagement;
 using Quillbrook.Engine;
+using Saving;
 
 namespace Quillbrook.Tests.Race;
 
@@ -54,6 +55,76 @@ public sealed class StorageFaultTests : IDisposable
         Assert.Contains(log.Errors, e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal));
         Assert.All(log.Errors, e => Assert.True(e.StartsWith("Progress could not be saved", StringComparison.Ordinal) || e.StartsWith("Analytics: could not append", StringComparison.Ordinal)
             || e.StartsWith("Personal best could not be saved", StringComparison.Ordinal), e));
+    }
+
+    private sealed class Notes : SaveBase
+    {
+        public int page = 3;
+    }
+
+    /// <summary>Each kind of file the game saves besides the progress: the file whose writes fail, and a save of it.</summary>
+    public static TheoryData<string, string> SavedFiles => new()
+    {
+        { GameSettings.FileName, "Settings could not be saved" },
+        { SoundSettings.FileName, "Sound setting could not be saved" },
+        { PersonalBests.FileName, "Personal best could not be saved" },
+        { RaceRecords.GhostFileName("level-1-stage-1"), "Personal best could not be saved" },
+        { "tiny_q8_data.txt", "Text save could not be written" },
+    };
+
+    private static void Save(string file)
+    {
+        switch (file)
+        {
+            case GameSettings.FileName:
+                GameSettings.Current.Save();
+                break;
+            case SoundSettings.FileName:
+                SoundSettings.SaveMuted(true);
+                break;
+            case "tiny_q8_data.txt":
+                // Its caller hears of the failure too.
+                try { new Notes().Save(); }
+                catch (IOException) { }
+                break;
+            default:
+                PersonalBests.Current.Offer("level-1-stage-1", "shape", 40);
+                PersonalBests.Current.SaveInBackground(Storage.PathFor(RaceRecords.GhostFileName("level-1-stage-1")), [1, 2, 3]);
+                Storage.FinishBackgroundWork();
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SavedFiles))]
+    public void A_file_whose_saves_fail_is_one_error_line_until_a_save_works_then_one_line_that_it_works_again(string file, string error)
+    {
+        var failing = true;
+        using var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = _dir,
+            WriteFault = path => failing && Path.GetFileName(path) == file ? new IOException("No space left on device") : null,
+        });
+        var log = Log.Capture();
+        int Errors() => log.Errors.Count(e => e.StartsWith(error, StringComparison.Ordinal));
+        int Cleared() => log.Lines.Count(l => l.EndsWith(" again.", StringComparison.Ordinal));
+
+        for (var i = 0; i < 3; i++)
+            Save(file);
+        Assert.Equal((1, 0), (Errors(), Cleared()));
+
+        failing = false;
+        Save(file);
+        Save(file);
+        Assert.Equal((1, 1), (Errors(), Cleared()));
+        Assert.True(File.Exists(Path.Combine(_dir, file)));
+
+        // Failing again is news again.
+        failing = true;
+        Save(file);
+        Save(file);
+        Assert.Equal((2, 1), (Errors(), Cleared()));
+        Assert.Equal(2, log.Errors.Count());
     }
 
     [Fact]

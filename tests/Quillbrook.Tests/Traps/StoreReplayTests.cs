@@ -1,5 +1,4 @@
 using Quillbrook;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Traps;
 

@@ -1,6 +1,5 @@
 using Quillbrook;
 using Quillbrook.Engine;
-using Quillbrook.PassMaker;
 
 namespace Quillbrook.Tests.Traps;
 
@@ -16,7 +15,7 @@ public class TrapDangerTests
     {
         var data = new TheoryData<int, float>();
         foreach (var kind in Kinds)
-            foreach (var lane in TrialPlan.BotLanes)
+            foreach (var lane in BotTrial.Lanes)
                 data.Add(kind, lane);
         return data;
     }

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.PassMaker;
+namespace Quillbrook;
 
 /// <summary>A stop inside the trap: <see cref="At"/> seconds after entering, stand for <see cref="For"/> seconds.</summary>
 public readonly record struct Pause(float At, float For);
@@ -27,9 +27,10 @@ public sealed record HumanTrial(float Lane, float Go, bool FromStop, Pause[] Pau
     /// <summary>The way through, for telling passes apart: how it came to the trap and where it stopped.</summary>
     public string Way => (FromStop ? "from a stop" : "on the move") + string.Concat(Pauses.Select(p => $", stop {p.For:0.0} s at {p.At:0.0} s"));
 
-    public TrialOutcome Run(int trapSectorId, int seed)
+    /// <param name="log">Gets the game's log (none by default).</param>
+    public TrialOutcome Run(int trapSectorId, int seed, TextWriter? log = null)
     {
-        using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
+        using var rig = new TrapRig(trapSectorId, seed, log: log);
         var human = rig.Seat(human: true, Lane);
         var recorder = human.recorder!;
         var input = rig.Host.Input;

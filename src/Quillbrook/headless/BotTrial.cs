@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.PassMaker;
+namespace Quillbrook;
 
 /// <summary>
 /// What one checking bot came to: whether it got through, how long its replay took, and the game
@@ -19,16 +19,19 @@ public static class BotTrial
 {
     private const float Timeout = 45f;
 
-    public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed) =>
-        Run(pass, trapSectorId, lane, startDelay, seed).Survived;
+    /// <summary>Every lane the roster seats runners on (stage 1 and stage 2): a pass is checked on each.</summary>
+    public static readonly float[] Lanes = [-0.4f, -0.15f, 0f, 0.15f, 0.4f];
+
+    public static bool Survives(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed, TextWriter? log = null) =>
+        Run(pass, trapSectorId, lane, startDelay, seed, log).Survived;
 
     /// <summary>
     /// The replay time runs from the moment the phase matched to the exit: what the pass costs a
-    /// bot that never has to wait, the same from every arrival.
+    /// bot that never has to wait, the same from every arrival. <paramref name="log"/> gets the game's log (none by default).
     /// </summary>
-    public static BotRun Run(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed)
+    public static BotRun Run(PassThrough pass, int trapSectorId, float lane, float startDelay, int seed, TextWriter? log = null)
     {
-        using var rig = new TrapRig(trapSectorId, seed, log: PassMakerLog.Writer);
+        using var rig = new TrapRig(trapSectorId, seed, log: log);
         // A copy: the bot scores what it replays, and the shipped pass starts unscored.
         rig.Store.passes.Add(new PassThrough
         {
