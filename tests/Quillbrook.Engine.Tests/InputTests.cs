@@ -64,17 +64,21 @@ public sealed class InputTests : IDisposable
     [Theory]
     [InlineData("mouse")]
     [InlineData("key")]
+    [InlineData("pad")]
     public void A_press_and_release_inside_one_frame_are_a_press_then_a_release(string what)
     {
         Input.PrimaryKey = KeyCode.UpArrow;
         if (what == "mouse")
             _host.Input.TapWithinFrame(0);
-        else
+        else if (what == "key")
             _host.Input.TapKeyWithinFrame(KeyCode.UpArrow);
+        else
+            _host.Input.TapPadWithinFrame();
         _host.Step();
-        bool Down() => what == "mouse" ? Input.GetMouseButtonDown(0) : Input.GetKeyDown(KeyCode.UpArrow);
-        bool Held() => what == "mouse" ? Input.GetMouseButton(0) : Input.GetKey(KeyCode.UpArrow);
-        bool Up() => what == "mouse" ? Input.GetMouseButtonUp(0) : Input.GetKeyUp(KeyCode.UpArrow);
+        // A controller has no button of its own here: its hold button is the primary pointer.
+        bool Down() => what switch { "mouse" => Input.GetMouseButtonDown(0), "key" => Input.GetKeyDown(KeyCode.UpArrow), _ => Input.PrimaryPointerDown };
+        bool Held() => what switch { "mouse" => Input.GetMouseButton(0), "key" => Input.GetKey(KeyCode.UpArrow), _ => Input.PrimaryPointerHeld };
+        bool Up() => what switch { "mouse" => Input.GetMouseButtonUp(0), "key" => Input.GetKeyUp(KeyCode.UpArrow), _ => Input.PrimaryPointerUp };
         Assert.Equal((true, true, false), (Down(), Held(), Up()));
         Assert.True(Input.PrimaryPointerDown && Input.PrimaryPointerHeld);
 
@@ -85,5 +89,18 @@ public sealed class InputTests : IDisposable
 
         _host.Step();
         Assert.Equal((false, false, false), (Down(), Held(), Up()));
+    }
+
+    [Fact]
+    public void A_quick_press_while_the_pad_button_is_held_adds_no_second_press()
+    {
+        _host.Input.PadHeld = true;
+        _host.Step();
+        Assert.True(Input.PrimaryPointerDown);
+        _host.Input.PadHeld = false;
+        _host.Input.TapPadWithinFrame();
+        _host.Step();
+        Assert.True(Input.PrimaryPointerUp);
+        Assert.False(Input.PrimaryPointerHeld);
     }
 }

@@ -27,8 +27,8 @@ internal sealed record CheckedPass(PassThrough Pass, string Way, int Deaths, int
 /// </summary>
 internal static class PassSearch
 {
-    // Straight runs make the quick top of a store, so they get the most checks; every other way
-    // through gets a few, spread over the cycle.
+    // The ways that make the quick top of a store get the most checks; every other way through
+    // gets a few, spread over the cycle.
     private const int StraightQuota = 16;
     private const int StraightWanted = 9;
     private const int PauseQuota = 6;
@@ -79,7 +79,17 @@ internal static class PassSearch
                 (outcome.Survived ? survivors : dying).Add((pass, trials[i].Way));
             Progress(log, store, "human runs", i + 1, trials.Count);
         }
-        log.WriteLine($"  {survivors.Count} distinct passes got through, {dying.Count} died");
+        // On a gentle trap the quick bots are people who watch and react, as a player there does.
+        var gentle = TrapTier.Of(trapSectorId) == TrapTier.Gentle;
+        var reacting = gentle ? TrialPlan.Reacting(cycle) : [];
+        for (var i = 0; i < reacting.Count; i++)
+        {
+            var outcome = reacting[i].Run(trapSectorId, seed: 5000 + i);
+            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
+                (outcome.Survived ? survivors : dying).Add((pass, ReactingTrial.Way));
+            Progress(log, store, "reacting runs", i + 1, reacting.Count);
+        }
+        log.WriteLine($"  {survivors.Count} distinct passes got through ({survivors.Count(s => s.Way == ReactingTrial.Way)} of people who react), {dying.Count} died");
 
         // Each way through is checked at phases spread over the cycle, until it has given enough
         // ways that bots get through; straight runs make the quick top, so they may give more.
@@ -87,8 +97,9 @@ internal static class PassSearch
         var ways = survivors.GroupBy(s => s.Way).OrderBy(way => StandingTime(way.First().Pass)).ToList();
         for (var w = 0; w < ways.Count; w++)
         {
-            var straight = StandingTime(ways[w].First().Pass) < 0.05f;
-            var (quota, wanted) = straight ? (StraightQuota, StraightWanted) : (PauseQuota, PauseWanted);
+            // Straight runs, and on a gentle trap the people who react, make the quick top.
+            var quick = StandingTime(ways[w].First().Pass) < 0.05f || ways[w].Key == ReactingTrial.Way;
+            var (quota, wanted) = quick ? (StraightQuota, StraightWanted) : (PauseQuota, PauseWanted);
             var found = 0;
             foreach (var (pass, way) in Interleaved(ways[w].OrderBy(s => s.Pass.startAnimTime).ToList()).Take(quota))
             {
@@ -112,7 +123,7 @@ internal static class PassSearch
 
         var trace = PhaseTrace(trapSectorId, cycle);
         rated = rated.Select(r => r with { LaunchAt = (LaunchAt(trace, r.Pass.startAnimTime) + SetOff(r.Pass)) % cycle }).ToList();
-        var graded = StoreGrade.Grade(rated, cycle, log);
+        var graded = StoreGrade.Grade(rated, cycle, log, gentle ? ReactingTrial.Way : null);
         var botRuns = rated.Sum(r => r.Checks);
         var share = botRuns == 0 ? 0.0 : (double)rated.Sum(r => r.Checks - r.Deaths) / botRuns;
         var summary = new StoreSummary(store, cycle, trials.Count, survivors.Count, rated.Count, share, StoreMetrics.Of(graded));

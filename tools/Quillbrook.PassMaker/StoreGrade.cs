@@ -43,10 +43,12 @@ internal static class StoreGrade
     // Two bots leaving within this of each other leave in the same frame.
     private const float SameFrame = 0.75f / 60f;
 
-    public static List<CheckedPass> Grade(List<CheckedPass> rated, float cycle, TextWriter log)
+    /// <param name="topWay">The way through the top is made of, when there are enough sure passes of it (people who react, on a gentle trap); else any.</param>
+    public static List<CheckedPass> Grade(List<CheckedPass> rated, float cycle, TextWriter log, string? topWay = null)
     {
         var sure = rated.Where(r => r.Sure).OrderBy(r => r.Replay).ToList();
-        var top = Top(sure, cycle);
+        var sureOfWay = sure.Where(r => r.Way == topWay).ToList();
+        var top = Top(sureOfWay.Count >= TopCount ? sureOfWay : sure, cycle);
         if (top.Count < TopCount)
         {
             // Fewer sure ways than the top needs: the ones that lose a bot now and then fill it.
@@ -54,7 +56,9 @@ internal static class StoreGrade
             log.WriteLine($"  only {top.Count} sure passes for the top; {next.Count} that lose a bot now and then fill it");
             top.AddRange(next);
         }
-        var rest = rated.Where(r => r.Mostly && !top.Contains(r)).ToList();
+        // Deeper passes are no quicker than the top: a way quicker than the top's is nobody's at this trap.
+        var quickestTop = top.Count > 0 ? top.Min(t => t.Replay) : 0f;
+        var rest = rated.Where(r => r.Mostly && !top.Contains(r) && (topWay is null || r.Replay >= quickestTop)).ToList();
         // Only runs that died on the move: a pass that ends standing still is not replayed (PassCheck).
         var dying = rated.Where(r => !r.Pass.done && r.DeathRate >= DyingRate && PassCheck.Fault(r.Pass) is null).ToList();
         var ways = Math.Min(Size, top.Count + rest.Count);

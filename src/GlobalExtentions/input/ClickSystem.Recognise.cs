@@ -5,8 +5,7 @@ namespace GlobalExtentions;
 
 public sealed partial class ClickSystem
 {
-    /// <summary>One frame of recognition; false when the routine is over (a release or a refusal without auto reset).</summary>
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (IsPaused)
             return true;
@@ -18,27 +17,17 @@ public sealed partial class ClickSystem
             Pressed = true;
             CurrentState = State.Start;
             m_LastPosition = StartPosition = pointer;
-            if (IsRefused(pointer))
+            if (IsRefused(pointer, pointer, OnUIRaycast))
                 return Finish();
-            OnDown(pointer);
+            Down(pointer);
         }
 
         if (Input.GetMouseButtonUp(MouseButton))
+        {
+            LastDeltaPixels = Vector3.Zero;
             return Release(pointer);
+        }
         Hold(pointer);
-        return true;
-    }
-
-    private bool IsRefused(Vector3 pointer)
-    {
-        if (BlockUIMatch is null)
-            return false;
-        var result = UIProbe.BlockUIRaycastLayer(pointer, BlockUIMatch, out var element);
-        if (result == UIProbe.Result.Clear)
-            return false;
-        BlockedByUI = true;
-        if (element is not null)
-            OnUIRaycast?.Invoke(pointer, element);
         return true;
     }
 
@@ -47,26 +36,9 @@ public sealed partial class ClickSystem
         if (!swiped)
             TrySwipe(pointer);
         LastDeltaPixels = m_LastPosition - pointer;
-        LastDeltaPosition = InputExtentions.ToWorldPosition(m_LastPosition, TargetCamera, -10f) - InputExtentions.ToWorldPosition(pointer, TargetCamera, -10f);
-        if ((StartPosition - pointer).Length() > DeltaMagnitude && LastDeltaPosition.Length() > float.Epsilon)
-        {
-            CurrentState = State.DragMove;
-            m_LastPosition = pointer;
-            Moved = true;
-            OnDragMoved(pointer);
-        }
-        else
-        {
-            CurrentState = State.DragHold;
-            OnDrag(pointer);
-        }
-        PressedTime += Time.DeltaTime;
-        if (BreakDelay is { } delay && PressedTime >= delay && !Breaked)
-        {
-            OnBreak(pointer);
-            CurrentState = State.Break;
-            Breaked = true;
-        }
+        LastDeltaPosition = WorldDelta(pointer);
+        Drag(StartPosition, pointer, LastDeltaPosition);
+        HoldTime(pointer);
     }
 
     /// <summary>
@@ -97,25 +69,5 @@ public sealed partial class ClickSystem
         if (-d.X > bestValue)
             best = SwipeDirection.Left;
         return best;
-    }
-
-    private bool Release(Vector3 pointer)
-    {
-        LastDeltaPixels = Vector3.Zero;
-        CurrentState = State.End;
-        Upped = true;
-        if (!Breaked)
-            OnClick(pointer);
-        OnUp(pointer);
-        return Finish();
-    }
-
-    /// <summary>With auto reset the routine goes on, ready for the next press; without it, it ends here.</summary>
-    private bool Finish()
-    {
-        if (!AutoReset)
-            return false;
-        Reset();
-        return true;
     }
 }

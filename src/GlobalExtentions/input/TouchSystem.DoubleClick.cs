@@ -14,7 +14,7 @@ public sealed partial class TouchSystem
     private float SinceLastClick;
 
     /// <summary>Ends the press; a short one counts toward a double click, which this call may raise.</summary>
-    public void Reset()
+    public override void Reset()
     {
         CurrentState = State.Null;
         if (BreakDelay is { } delay)
@@ -28,9 +28,7 @@ public sealed partial class TouchSystem
             }
             SinceLastClick = 0f;
         }
-        Pressed = Breaked = Moved = BlockedByUI = IsPaused = false;
-        Upped = null;
-        PressedTime = 0f;
+        ClearPress();
     }
 
     /// <summary>Two resets in a row: the second always counts a short press, so it may raise a double click.</summary>

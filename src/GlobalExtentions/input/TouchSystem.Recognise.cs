@@ -5,7 +5,7 @@ namespace GlobalExtentions;
 
 public sealed partial class TouchSystem
 {
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (IsPaused)
             return true;
@@ -19,11 +19,9 @@ public sealed partial class TouchSystem
             if (!TouchBegan())
                 return true;
             var centre = TouchPosition;
-            if (IsRefused(centre))
-            {
-                BlockedByUI = true;
+            // The UI is probed at the mouse pointer, as the mouse recogniser probes it; the callback gets the touch centre.
+            if (IsRefused(ScreenSpace.FromEngine(Input.MousePosition), centre, OnUIRaycast))
                 return Finish();
-            }
             Pressed = true;
             CurrentState = State.Start;
             m_LastPosition = centre;
@@ -31,7 +29,7 @@ public sealed partial class TouchSystem
             LastDistance = FindFarest(centre);
             LastFingerDelta = 0f;
             LastTouchesCount = Input.TouchCount;
-            OnDown(centre);
+            Down(centre);
         }
 
         if (Input.TouchCount > 0 || LastTouchesCount <= 0)
@@ -67,35 +65,13 @@ public sealed partial class TouchSystem
         return false;
     }
 
-    /// <summary>The UI is probed at the mouse pointer, as the mouse recogniser probes it; the callback gets the touch centre.</summary>
-    private bool IsRefused(Vector3 centre)
-    {
-        if (BlockUIMatch is null)
-            return false;
-        var result = UIProbe.BlockUIRaycastLayer(ScreenSpace.FromEngine(Input.MousePosition), BlockUIMatch, out var element);
-        if (result == UIProbe.Result.Blocked)
-            OnUIRaycast(centre, element!);
-        return result != UIProbe.Result.Clear;
-    }
-
     private void Hold()
     {
         ValidateTouchesCount();
         var centre = TouchPosition;
         LastCenterMoveDeltaPixels = m_LastPosition - centre;
-        LastCenterMoveDeltaUnits = InputExtentions.ToWorldPosition(m_LastPosition, TargetCamera, -10f) - InputExtentions.ToWorldPosition(centre, TargetCamera, -10f);
-        if ((m_StartPosition - centre).Length() > DeltaMagnitude && LastCenterMoveDeltaUnits.Length() > float.Epsilon)
-        {
-            CurrentState = State.DragMove;
-            m_LastPosition = centre;
-            Moved = true;
-            OnDragMoved(centre);
-        }
-        else
-        {
-            CurrentState = State.DragHold;
-            OnDrag(centre);
-        }
+        LastCenterMoveDeltaUnits = WorldDelta(centre);
+        Drag(m_StartPosition, centre, LastCenterMoveDeltaUnits);
         if (Input.TouchCount > 1)
         {
             var spread = FindFarest(centre);
@@ -106,15 +82,11 @@ public sealed partial class TouchSystem
                 OnDeltaChange(LastFingerDelta);
             }
         }
-        PressedTime += Time.DeltaTime;
-        if (BreakDelay is { } delay && PressedTime >= delay && !Breaked)
-        {
-            OnBreak(centre);
-            ClickCount = 0;
-            CurrentState = State.Break;
-            Breaked = true;
-        }
+        HoldTime(centre);
     }
+
+    /// <summary>A long press is no short press toward a double click.</summary>
+    private protected override void LongPressed() => ClickCount = 0;
 
     private bool Release()
     {
@@ -123,19 +95,6 @@ public sealed partial class TouchSystem
         LastCenterMoveDeltaUnits = Vector3.Zero;
         LastFingerDelta = 0f;
         LastTouchesCount = 0;
-        CurrentState = State.End;
-        Upped = true;
-        if (!Breaked)
-            OnClick(centre);
-        OnUp(centre);
-        return Finish();
-    }
-
-    private bool Finish()
-    {
-        if (!AutoReset)
-            return false;
-        Reset();
-        return true;
+        return Release(centre);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
 using Quillbrook.Engine.UI;
@@ -11,46 +10,14 @@ namespace GlobalExtentions;
 /// change of finger spread. One press lasts from the first finger down to the last finger up.
 /// A routine, like <see cref="ClickSystem"/>. Screen positions are pixels from the bottom-left corner.
 /// </summary>
-public sealed partial class TouchSystem : IEnumerator
+public sealed partial class TouchSystem : PressRecogniser
 {
-    public enum State
-    {
-        Null = 0,
-        Start = 1,
-        DragHold = 2,
-        DragMove = 3,
-        Break = 4,
-        End = 5,
-    }
-
-    public const float DeltaMagnitude = ClickSystem.DeltaMagnitude;
-
-    private static readonly Action<Vector3> Nothing = static _ => { };
-
-    private bool Pressed;
-    private readonly float? BreakDelay;
-    private Vector3 m_LastPosition;
     private float LastDistance;
-    private readonly Func<RectTransform, bool>? BlockUIMatch;
-    private readonly bool AutoReset;
-    private readonly Camera? TargetCamera;
 
     public TouchSystem(Camera? targetCamera, bool autoReset, float? breakDelay = null, Func<RectTransform, bool>? blockUIMatch = null)
+        : base(targetCamera, autoReset, breakDelay, blockUIMatch)
     {
-        Reset();
-        TargetCamera = targetCamera;
-        AutoReset = autoReset;
-        BreakDelay = breakDelay;
-        BlockUIMatch = blockUIMatch;
     }
-
-    public event Action<Vector3> OnDown = Nothing;
-    public event Action<Vector3> OnUp = Nothing;
-    public event Action<Vector3> OnDragMoved = Nothing;
-    public event Action<Vector3> OnBreak = Nothing;
-    public event Action<Vector3> OnClick = Nothing;
-
-    public Action<Vector3> OnDrag = Nothing;
 
     public Action<Vector3, RectTransform> OnUIRaycast = static (_, _) => { };
 
@@ -58,12 +25,6 @@ public sealed partial class TouchSystem : IEnumerator
     public Action<float> OnDeltaChange = static _ => { };
 
     public Action OnDoubleClick = static () => { };
-
-    public bool Breaked { get; private set; }
-
-    public bool? Upped { get; private set; }
-
-    public float PressedTime { get; private set; }
 
     /// <summary>The centre of the touches at the press.</summary>
     public Vector3 m_StartPosition { get; private set; }
@@ -75,21 +36,13 @@ public sealed partial class TouchSystem : IEnumerator
 
     public Vector3 LastCenterMoveDeltaUnits { get; private set; }
 
-    public State CurrentState { get; private set; }
-
-    public bool Moved { get; private set; }
-
-    public bool BlockedByUI { get; private set; }
-
-    public bool IsPaused { get; set; }
-
     /// <summary>Touches last seen during a press; 0 when none is tracked.</summary>
     public int LastTouchesCount { get; private set; }
 
     /// <summary>Short presses counted toward a double click.</summary>
     public int ClickCount { get; private set; }
 
-    public object? Current => null;
+    private protected override Vector3 RayPoint => TouchPosition;
 
     /// <summary>The mean of all touches now, z = 0; zero without touches.</summary>
     public static Vector3 TouchPosition

@@ -13,9 +13,15 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private static readonly (KeyCode Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
 
     private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
+    private readonly EvdevPadTaps? _padTaps = EvdevPadTaps.TryCreate();
     private int _heldBefore;
+    private bool _padAvailable;
 
-    public void Dispose() => _taps?.Dispose();
+    public void Dispose()
+    {
+        _taps?.Dispose();
+        _padTaps?.Dispose();
+    }
 
     public void Poll(InputState state)
     {
@@ -29,7 +35,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         state.MousePressedThisFrame[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
         AddQuickTaps(state);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
-        state.PadHeld = PadHeld() || (pilotHolds?.Invoke() ?? false);
+        var padHeld = PadHeld();
+        state.PadPressedThisFrame = PadTapped() && !padHeld;
+        state.PadHeld = padHeld || (pilotHolds?.Invoke() ?? false);
 
         foreach (var (key, rl) in KeyMap)
             state.KeyHeld[(int)key] = Raylib.IsKeyDown(rl);
@@ -64,6 +72,23 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             return;
         for (var b = 0; b < InputState.MouseButtonCount; b++)
             state.MousePressedThisFrame[b] |= (missed & (1 << b)) != 0;
+    }
+
+    /// <summary>
+    /// Whether the first controller's hold button went down since the last poll, also when it went
+    /// up again before the window library's read; its device is followed as controllers come and go.
+    /// </summary>
+    private bool PadTapped()
+    {
+        if (_padTaps is null)
+            return false;
+        var available = Raylib.IsGamepadAvailable(0);
+        if (available != _padAvailable)
+        {
+            _padAvailable = available;
+            _padTaps.Follow(available ? Raylib.GetGamepadName_(0) : "");
+        }
+        return _padTaps.PressedSinceLastPoll();
     }
 
     /// <summary>The first controller's south face button, or its right trigger pulled past half way.</summary>

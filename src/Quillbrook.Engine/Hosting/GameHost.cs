@@ -70,13 +70,13 @@ public class GameHost : IDisposable
         Input.Snapshot(_input);
         RunStarts();
         PhysicsSystem.Step(Time.DeltaTime);
-        RunUpdates();
+        RunUpdates(World.updaters, late: false);
         DelayedCalls.RunDue();
         RoutineScheduler.StepAll();
         for (var i = 0; i < _steppers.Count; i++)
             _steppers[i].StepFrame();
         AnimationSystem.Step();
-        RunLateUpdates();
+        RunUpdates(World.lateUpdaters, late: true);
         RunDestroys();
         World.updaters.Compact();
         World.lateUpdaters.Compact();
@@ -116,9 +116,8 @@ public class GameHost : IDisposable
         pending.RemoveRange(0, count);
     }
 
-    private static void RunUpdates()
+    private static void RunUpdates(SlotList<Behaviour> list, bool late)
     {
-        var list = World.updaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -127,31 +126,14 @@ public class GameHost : IDisposable
                 continue;
             try
             {
-                b.CallUpdate();
+                if (late)
+                    b.CallLateUpdate();
+                else
+                    b.CallUpdate();
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{b.GetType().Name}.Update on '{b.Name}'");
-            }
-        }
-    }
-
-    private static void RunLateUpdates()
-    {
-        var list = World.lateUpdaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Started)
-                continue;
-            try
-            {
-                b.CallLateUpdate();
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{b.GetType().Name}.LateUpdate on '{b.Name}'");
+                Log.Exception(ex, $"{b.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{b.Name}'");
             }
         }
     }

@@ -19,6 +19,7 @@ public static class Input
         public readonly bool[] keyDown = new bool[(int)KeyCode.Count];
         public readonly bool[] keyUp = new bool[(int)KeyCode.Count];
         public bool primaryPrev;
+        public bool padPrev;
         public string typed = "";
         public KeyCode PrimaryKey = KeyCode.None;
         public bool AnyKeyDown;
@@ -96,6 +97,9 @@ public static class Input
             s.keyUp[k] = !held && s.keyPrev[k];
             any |= s.keyDown[k];
         }
+        // The same for the controller's hold button.
+        s.now.PadHeld |= s.now.PadPressedThisFrame && !s.padPrev;
+        s.padPrev = s.now.PadHeld;
         s.AnyKeyDown = any || s.mouseDown[0] || s.mouseDown[1] || s.mouseDown[2];
         s.typed = s.now.Typed.Length == 0 ? "" : s.now.Typed.ToString();
 

@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>A controller's hold button (or trigger) is down; it holds like the primary pointer.</summary>
     public bool PadHeld;
 
+    /// <summary>A controller's hold button went down this frame, also when it was released again within it.</summary>
+    public bool PadPressedThisFrame;
+
     /// <summary>Characters typed this frame, in order.</summary>
     public readonly System.Text.StringBuilder Typed = new();
 
@@ -37,6 +40,7 @@ public sealed class InputState
     {
         Array.Clear(MousePressedThisFrame);
         Array.Clear(KeyPressedThisFrame);
+        PadPressedThisFrame = false;
         Touches.Clear();
         ScrollWheel = 0f;
         Typed.Clear();

@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly System.Text.StringBuilder _typed = new();
     private readonly bool[] _tapped = new bool[InputState.MouseButtonCount];
     private readonly bool[] _keysTapped = new bool[(int)KeyCode.Count];
+    private bool _padTapped;
     private int _clickFramesLeft;
     private float _scroll;
 
@@ -54,6 +55,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and releases a key inside the next frame; the press still reaches the host's key queue.</summary>
     public void TapKeyWithinFrame(KeyCode key) => _keysTapped[(int)key] = true;
 
+    /// <summary>Presses and releases the controller's hold button inside the next frame.</summary>
+    public void TapPadWithinFrame() => _padTapped = true;
+
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
     public void Type(string text) => _typed.Append(text);
@@ -82,6 +86,8 @@ public sealed class ScriptedInput : IInputSource
         Array.Clear(_keysTapped);
         state.PointerPosition = PointerPosition;
         state.PadHeld = PadHeld;
+        state.PadPressedThisFrame = _padTapped;
+        _padTapped = false;
         state.Touches.AddRange(_touches);
         _touches.Clear();
         state.Typed.Append(_typed);

@@ -15,14 +15,7 @@ public partial class BotAI
     public void Initialize()
     {
         player = GetComponent<Player>();
-        passedTime = 0f;
-        playingRecord = false;
-        goodAnimState = false;
-        actPressed = 0;
-        currentAct = 0;
-        passID = -1;
-        chosenPass = null;
-        _phase.Reset();
+        ResetPlayingRecord();
         // Made with the level, so that the first trap of a race makes nothing.
         _waitBeforeStop ??= new StopAfterWait(this);
         PrepareRoutines();

@@ -93,6 +93,29 @@ public sealed class TrapRig : IDisposable
 
     public Player Seat(bool human, float lane) => PlayerManager.Instance.CreatePlayer(human, lane).GetComponent<Player>()!;
 
+    /// <summary>
+    /// The race's main camera for a trial: the sector's trap view, pulled back and up from
+    /// <paramref name="runner"/> as the sector's viewpoint is from the place where the view takes
+    /// over. Call <see cref="TrapView.Follow"/> before each frame.
+    /// </summary>
+    public TrapView ViewFrom(Player runner)
+    {
+        var sector = Trap.GetComponentInParent<SectorDataTrue>()!;
+        var handover = sector.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "TrapViewEntrance").Position;
+        var view = new GameObject("RaceCamera") { Tag = Camera.MainCameraTag };
+        view.AddComponent<Camera>();
+        return new TrapView(view.Transform, sector.camera!.Transform, sector.camera.Transform.Position - handover, runner);
+    }
+
+    public sealed class TrapView(Transform view, Transform viewpoint, Vector3 offset, Player runner)
+    {
+        public void Follow()
+        {
+            view.Position = runner.Transform.Position + offset;
+            view.Rotation = viewpoint.Rotation;
+        }
+    }
+
     public static bool RaceStarted
     {
         set => GameManager.Instance.isRaceStarted = value;

@@ -38,17 +38,17 @@ public static partial class GameUIBuilder
         board.retiredText.RectTransform.StretchFill(RetiredBadge + 36f, 0f, RetiredCaptionWidth, 0f);
 
         // The human's time and best under the retired runner, moving and fading in with that row; a
-        // sticker over the card's bottom edge when it is a new best (above the new-colour pill under the card).
+        // sticker centred on the card's bottom edge when it is a new best (clear of the time line above and the new-colour pill below).
         var times = UIFactory.Rect("Times", board.retired.Transform, UIFactory.TopCenter, new Vector2(0f, 135f), new Vector2(780f, 70f));
         var timeShow = screen.GameObject.AddComponent<BestTimeShow>();
         timeShow.line = UIFactory.Label("Text", times.Transform, "", 44, UIStyle.Ink);
-        var sticker = UIFactory.Shape("New Best", times.Transform, UIFactory.TopCenter, new Vector2(250f, 60f), new Vector2(330f, 96f), UIStyle.Go, 48f);
+        var sticker = UIFactory.Shape("New Best", times.Transform, UIFactory.TopCenter, new Vector2(250f, 97f), new Vector2(330f, 96f), UIStyle.Go, 48f);
         Shadowed(UIFactory.Label("Text", sticker.Transform, RaceTime.NewBestText, 50, UIStyle.Paper));
         sticker.GameObject.SetActive(false);
         timeShow.sticker = sticker.RectTransform;
 
-        // The ribbon over the card's top edge says how the race went.
-        var ribbon = UIFactory.Shape("Verdict", holder.Transform, UIFactory.TopCenter, new Vector2(0f, -100f), new Vector2(620f, 170f), UIStyle.Gold, 60f);
+        // The ribbon over the card's top edge says how the race went; it stops short of the title.
+        var ribbon = UIFactory.Shape("Verdict", holder.Transform, UIFactory.TopCenter, new Vector2(0f, -130f), new Vector2(620f, 170f), UIStyle.Gold, 60f);
         var verdict = UIFactory.Label("Text", ribbon.Transform, "", 110, UIStyle.Paper);
         Shadowed(verdict);
 

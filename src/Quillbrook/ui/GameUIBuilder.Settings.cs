@@ -25,6 +25,7 @@ public static partial class GameUIBuilder
         var slider = UIFactory.Bar("Volume", card, UIFactory.TopCenter, new Vector2(0f, 330f), new Vector2(740f, 56f), UIStyle.TrackDark, UIStyle.Accent);
         slider.Interactable = true;
         slider.GetComponent<Image>()!.RaycastTarget = true;
+        slider.HandleRect = Knob(slider.Transform, 84f, 56f);
         settings.volume = slider;
 
         settings.fullScreenButton = Switch(card, "Full Screen", "Full screen", 460f);
@@ -37,6 +38,21 @@ public static partial class GameUIBuilder
         settings.screen = screen.GameObject;
         screen.GameObject.SetActive(false);
         return settings;
+    }
+
+    /// <summary>
+    /// A dark blue knob with a white middle riding the slider's end, so the bar reads as one to drag.
+    /// It travels between the centres of the bar's round ends; the slider stretches it over the bar's
+    /// height, so its size is given beyond that height.
+    /// </summary>
+    private static RectTransform Knob(Transform bar, float diameter, float barHeight)
+    {
+        var area = UIFactory.Panel("Handle Area", bar);
+        area.StretchFill(barHeight * 0.5f, 0f, barHeight * 0.5f, 0f);
+        var knob = UIFactory.Circle("Handle", area.Transform, UIFactory.Center, Vector2.Zero, diameter, UIStyle.AccentDark);
+        UIFactory.Circle("Middle", knob.Transform, UIFactory.Center, Vector2.Zero, diameter * 0.5f, UIStyle.Paper);
+        knob.RectTransform.SizeDelta = new Vector2(diameter, diameter - barHeight);
+        return knob.RectTransform;
     }
 
     /// <summary>A row across the card with its name at the left; returns the row.</summary>

@@ -33,6 +33,9 @@ public sealed class ResultsShow : Behaviour
     /// <summary>How far the card shrinks, and the rows below the second place move up, when a race had two runners.</summary>
     public const float SecondRowHeight = 170f;
 
+    /// <summary>How far the card shrinks when it has no time line to show (no finish and no best yet).</summary>
+    public const float TimeLineHeight = 90f;
+
     private bool _layoutRead;
     private Vector2 _cardSize, _cardAt, _shadowAt, _dividerAt, _retiredAt;
 
@@ -90,8 +93,11 @@ public sealed class ResultsShow : Behaviour
         return -1;
     }
 
-    /// <summary>A two-runner race has no second place: the card closes the gap rather than keep an empty row.</summary>
-    private void Layout(bool twoRunners)
+    /// <summary>
+    /// A two-runner race has no second place, and a race with no time to show has no time line: the
+    /// card closes such gaps rather than keep an empty row.
+    /// </summary>
+    private void Layout(bool twoRunners, bool timed)
     {
         var cardRect = cardImage.IsAlive() ? cardImage.RectTransform : null;
         var retired = rows.Length > 2 && rows[2].IsAlive() ? rows[2] : null;
@@ -106,8 +112,9 @@ public sealed class ResultsShow : Behaviour
         }
         var cut = twoRunners ? SecondRowHeight : 0f;
         // The card keeps its top edge, where the ribbon sits, and loses height at the bottom.
-        var size = _cardSize - new Vector2(0f, cut);
-        var at = _cardAt - new Vector2(0f, cut * 0.5f);
+        var shorter = cut + (timed ? 0f : TimeLineHeight);
+        var size = _cardSize - new Vector2(0f, shorter);
+        var at = _cardAt - new Vector2(0f, shorter * 0.5f);
         if (cardRect is not null)
         {
             cardRect.SizeDelta = size;
@@ -116,7 +123,7 @@ public sealed class ResultsShow : Behaviour
         if (cardShadow.IsAlive())
         {
             cardShadow.SizeDelta = size;
-            cardShadow.AnchoredPosition = _shadowAt - new Vector2(0f, cut * 0.5f);
+            cardShadow.AnchoredPosition = _shadowAt - new Vector2(0f, shorter * 0.5f);
         }
         if (divider.IsAlive())
             divider.AnchoredPosition = _dividerAt - new Vector2(0f, cut);
@@ -128,7 +135,7 @@ public sealed class ResultsShow : Behaviour
 
     private void Fill()
     {
-        Layout(DataManagement.PlayerDataManager.Data.currentStage == 2);
+        Layout(DataManagement.PlayerDataManager.Data.currentStage == 2, RaceRecords.Instance.LastRace?.Line() is { Length: > 0 });
         var roster = PlayerManager.Instance;
         var human = roster.humanPlayer.IsAlive() ? roster.humanPlayer.GetComponent<Player>() : null;
         var verdict = Verdict(human is { isFinished: true } ? human : null, roster.winners);

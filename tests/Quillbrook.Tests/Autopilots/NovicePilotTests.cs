@@ -50,10 +50,7 @@ public class NovicePilotTests
     {
         using var rig = new TrapRig(trapSectorId, seed);
         var human = rig.Seat(human: true, lane);
-        var sector = rig.Trap.GetComponentInParent<SectorDataTrue>()!;
-        var view = new GameObject("RaceCamera") { Tag = Camera.MainCameraTag };
-        view.AddComponent<Camera>();
-        var handover = sector.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "TrapViewEntrance").Position;
+        var view = rig.ViewFrom(human);
         using var pilot = new NovicePilot(rig.Host.Input);
         var died = false;
         var left = false;
@@ -67,10 +64,7 @@ public class NovicePilotTests
             TrapRig.RaceStarted = true;
             for (var frame = 0; frame < 60 * 60 && !died && !left; frame++)
             {
-                // The trap view rides behind the runner, pulled back and up as the sector's viewpoint is.
-                var offset = sector.camera!.Transform.Position - handover;
-                view.Transform.Position = human.Transform.Position + offset;
-                view.Transform.Rotation = sector.camera.Transform.Rotation;
+                view.Follow();
                 pilot.BeforeFrame(rig.Host.FrameTime);
                 rig.Host.Step();
             }

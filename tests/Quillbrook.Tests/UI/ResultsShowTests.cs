@@ -64,7 +64,7 @@ public class ResultsEntranceTests
     }
 }
 
-/// <summary>A race of two has no second place: the card closes up instead of keeping an empty row.</summary>
+/// <summary>A race of two has no second place, and a race with no time has no time line: the card closes up instead of keeping an empty row.</summary>
 public class ResultsTwoRunnerLayoutTests
 {
     [Fact]
@@ -86,6 +86,8 @@ public class ResultsTwoRunnerLayoutTests
         Assert.Equal(threeRow - ResultsShow.SecondRowHeight, retired.AnchoredPosition.Y, 2);
         Assert.Equal(threeCard - ResultsShow.SecondRowHeight, card.SizeDelta.Y, 2);
         Assert.Equal(threeTop, card.ScreenRect.Y, 1);
+        // No race, so no time line: less than a row of card is left under the retired runner.
+        Assert.InRange(card.ScreenRect.YMax - retired.ScreenRect.YMax, 0f, retired.ScreenRect.Height);
         ui.UILeaderBoard.SetActive(false);
 
         DataManagement.PlayerDataManager.Data.currentStage = 1;

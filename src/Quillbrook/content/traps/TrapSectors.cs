@@ -54,4 +54,7 @@ public readonly record struct TrapTier(int IdOffset, string Suffix, float Tempo,
     public static readonly TrapTier Gentle = new(0, "", 1f, 0f);
     public static readonly TrapTier Sharp = new(TrapSectorIds.SharpOffset, "Sharp", 0.7f, 1.2f);
     public static readonly TrapTier[] All = [Gentle, Sharp];
+
+    /// <summary>The tier of the trap sector with ID <paramref name="sectorId"/>.</summary>
+    public static TrapTier Of(int sectorId) => sectorId >= TrapSectorIds.Ball + TrapSectorIds.SharpOffset ? Sharp : Gentle;
 }
