@@ -18,15 +18,8 @@ public class SightPilotLongFrameTests
         using var rig = new TrapRig(trapSectorId, seed);
         rig.Host.FrameTime = 1f / framesPerSecond;
         var human = rig.Seat(human: true, 0f);
-        var sector = rig.Trap.GetComponentInParent<SectorDataTrue>()!;
-        var handover = sector.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "TrapViewEntrance").Position;
         // Without a camera nothing is in view: the pilot sees no part move.
-        GameObject? view = null;
-        if (watched)
-        {
-            view = new GameObject("RaceCamera") { Tag = Camera.MainCameraTag };
-            view.AddComponent<Camera>();
-        }
+        var view = watched ? rig.ViewFrom(human) : null;
         using var pilot = new SightPilot(rig.Host.Input);
         var left = false;
         void Left(Player p, GameObject _) => left |= p == human;
@@ -39,12 +32,7 @@ public class SightPilotLongFrameTests
             var start = Time.GameTime;
             while (!left && Time.GameTime - start < limit)
             {
-                if (view is not null)
-                {
-                    // The trap view rides behind the runner, as the sector's viewpoint is set.
-                    view.Transform.Position = human.Transform.Position + sector.camera!.Transform.Position - handover;
-                    view.Transform.Rotation = sector.camera.Transform.Rotation;
-                }
+                view?.Follow();
                 pilot.BeforeFrame(rig.Host.FrameTime);
                 rig.Host.Step();
             }
