@@ -9,10 +9,15 @@ namespace Quillbrook.Desktop;
 /// that multisampling would, for one pass over the screen instead of four samples per pixel
 /// everywhere. The texture may be smaller than the window (see <see cref="RenderScale"/>): the
 /// filter then runs at the texture's size and the result is stretched to the window bilinearly.
+/// There it runs in two passes: one that copies every pixel and marks the edges in the depth
+/// buffer, then the whole filter behind a depth test. A software renderer skips a fragment
+/// shader wherever the test fails for a whole block, so the filter's four blends (most of its
+/// cost) are paid along the edges only, for the same picture.
 /// </summary>
 internal sealed class FxaaTarget : IDisposable
 {
     private readonly Rl.Shader _shader;
+    private readonly Rl.Shader _edgeMarks;
     private readonly int _texelLocation;
     private readonly Rl.Shader _stretch;
     private Rl.RenderTexture2D _target;
@@ -22,7 +27,8 @@ internal sealed class FxaaTarget : IDisposable
 
     public FxaaTarget()
     {
-        _shader = Rl.Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
+        _shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.EdgeVertex, ShaderSources.Fxaa(markEdges: false));
+        _edgeMarks = Rl.Raylib.LoadShaderFromMemory(null, ShaderSources.Fxaa(markEdges: true));
         _texelLocation = Rl.Raylib.GetShaderLocation(_shader, "texel");
         _stretch = Rl.Raylib.LoadShaderFromMemory(null, ShaderSources.StretchFragment);
     }
@@ -110,7 +116,15 @@ internal sealed class FxaaTarget : IDisposable
         // Window coordinates, mapped onto the small texture as the scene was.
         Rl.Rlgl.EnableFramebuffer(_filtered.Id);
         Rl.Rlgl.Viewport(0, 0, _target.Texture.Width, _target.Texture.Height);
+        Rl.Rlgl.ClearScreenBuffers();
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Raylib.BeginShaderMode(_edgeMarks);
+        Copy(_target.Texture);
+        Rl.Raylib.EndShaderMode();
+        Rl.Rlgl.DisableDepthMask();
         Filter(_target.Texture);
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.DisableDepthTest();
     }
 
     private void Filter(Rl.Texture2D source)
@@ -159,6 +173,7 @@ internal sealed class FxaaTarget : IDisposable
         if (_filtered.Id != 0)
             Rl.Raylib.UnloadRenderTexture(_filtered);
         Rl.Raylib.UnloadShader(_shader);
+        Rl.Raylib.UnloadShader(_edgeMarks);
         Rl.Raylib.UnloadShader(_stretch);
     }
 }

@@ -4,7 +4,7 @@ namespace Quillbrook.Desktop;
 
 /// <summary>
 /// The few OpenGL calls the window library does not wrap (multisampled render buffers and the blit
-/// that resolves them, depth comparison in texture fetches), looked up in the system's OpenGL library for the current context.
+/// that resolves them, depth comparison in texture fetches, the shadow map's layered texture), looked up in the system's OpenGL library for the current context.
 /// Null when a call cannot be found; callers then go without.
 /// </summary>
 internal static unsafe class GlEntryPoints
@@ -27,6 +27,15 @@ internal static unsafe class GlEntryPoints
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
     public const int RendererName = 0x1F01;
+    public const int Texture2DArray = 0x8C1A;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedInt = 0x1405;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
+    public const int Linear = 0x2601;
+    public const int TextureWrapS = 0x2802;
+    public const int TextureWrapT = 0x2803;
+    public const int ClampToEdge = 0x812F;
 
     public sealed class Calls
     {
@@ -45,6 +54,10 @@ internal static unsafe class GlEntryPoints
         public delegate* unmanaged<int, int, int, void> TexParameteri;
         public delegate* unmanaged<int, byte*> GetString;
         public delegate* unmanaged<void> Flush;
+        public delegate* unmanaged<int, uint*, void> GenTextures;
+        public delegate* unmanaged<int, uint*, void> DeleteTextures;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void> TexImage3D;
+        public delegate* unmanaged<int, int, uint, int, int, void> FramebufferTextureLayer;
 
         /// <summary>True when the context draws on the processor (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
         public bool IsSoftwareRenderer()
@@ -78,6 +91,10 @@ internal static unsafe class GlEntryPoints
         calls.TexParameteri = (delegate* unmanaged<int, int, int, void>)Find(library, "glTexParameteri", ref ok);
         calls.GetString = (delegate* unmanaged<int, byte*>)Find(library, "glGetString", ref ok);
         calls.Flush = (delegate* unmanaged<void>)Find(library, "glFlush", ref ok);
+        calls.GenTextures = (delegate* unmanaged<int, uint*, void>)Find(library, "glGenTextures", ref ok);
+        calls.DeleteTextures = (delegate* unmanaged<int, uint*, void>)Find(library, "glDeleteTextures", ref ok);
+        calls.TexImage3D = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void>)Find(library, "glTexImage3D", ref ok);
+        calls.FramebufferTextureLayer = (delegate* unmanaged<int, int, uint, int, int, void>)Find(library, "glFramebufferTextureLayer", ref ok);
         return ok ? calls : null;
     }
 

@@ -41,9 +41,7 @@ internal sealed partial class SceneRenderer
         Rl.Rlgl.Viewport(0, 0, 8, 8);
         Rl.Raylib.BeginMode3D(ToRaylib(camera));
         FaceCulling.OutsidesOnly();
-        Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rl.Rlgl.EnableTexture(shadows ? _shadowMap.DepthTexture : 0);
-        Rl.Rlgl.ActiveTextureSlot(0);
+        _shadowMap.Bind(ShadowSlot, shadows);
         var mesh = _gpu.GetMesh(_items[0].Mesh);
         _warmPair[0] = _warmPair[1] = _items[0].Transform;
         foreach (var texture in _warmTextures)
@@ -73,9 +71,7 @@ internal sealed partial class SceneRenderer
         Rl.Rlgl.DrawRenderBatchActive();
         SceneBlend.End();
         FaceCulling.OutsidesOnly();
-        Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rl.Rlgl.DisableTexture();
-        Rl.Rlgl.ActiveTextureSlot(0);
+        _shadowMap.Bind(ShadowSlot, false);
         Rl.Raylib.EndMode3D();
         if (target != 0)
             Rl.Rlgl.EnableFramebuffer(target);
@@ -90,7 +86,6 @@ internal sealed partial class SceneRenderer
         if (!_warmDepth)
             return;
         _warmDepth = false;
-        Rl.Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
         var mesh = _gpu.GetMesh(_gpu.Coarse(_items[0].Mesh));
         _warmPair[0] = _warmPair[1] = _items[0].Transform;
         Rl.Raylib.DrawMesh(mesh, _depth.Material, _warmPair[0]);

@@ -101,7 +101,7 @@ internal sealed partial class SceneRenderer : IDisposable
             RenderSettings.Fog ? new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) : new Vector2(1e6f, 2e6f),
             _shadowMap.LightViewProjection(0),
             _shadowMap.LightViewProjection(1),
-            new Vector2(1f / (_shadowMap.Size * ShadowMap.Cascades), 1f / _shadowMap.Size),
+            new Vector2(1f / _shadowMap.Size),
             ShadowSlot);
         _lit.SetFrame(frame);
         // The far box holds the near one: outside it the shader's shadow is nothing.
@@ -114,17 +114,13 @@ internal sealed partial class SceneRenderer : IDisposable
         // A software renderer shades every face it is given: the insides of closed meshes would
         // cost their pixels twice for nothing.
         FaceCulling.OutsidesOnly();
-        Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rl.Rlgl.EnableTexture(shadows ? _shadowMap.DepthTexture : 0);
-        Rl.Rlgl.ActiveTextureSlot(0);
+        _shadowMap.Bind(ShadowSlot, shadows);
 
         DrawOpaque(view, MirrorPoint(camera.Transform.Position), shadows);
         DrawParticles(camera.Transform.Position);
         DrawTransparent(view, camera.Transform.Position, shadows);
 
-        Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rl.Rlgl.DisableTexture();
-        Rl.Rlgl.ActiveTextureSlot(0);
+        _shadowMap.Bind(ShadowSlot, false);
         Rl.Raylib.EndMode3D();
         if (shadows)
             DrawShadowCasters(camera, lightDir, target, width, height);

@@ -109,22 +109,22 @@ internal static class ShaderSources
         #ifdef SHADOWS
         in vec4 fragShadowNear;
         in vec4 fragShadowFar;
-        uniform sampler2DShadow shadowMap;
+        uniform sampler2DArrayShadow shadowMap;
         uniform vec2 shadowTexel;
 
-        float ShadowTap(vec2 uv, float depth)
+        float ShadowTap(vec2 uv, float layer, float depth)
         {
-            return 1.0 - texture(shadowMap, vec3(uv, depth));
+            return 1.0 - texture(shadowMap, vec4(uv, layer, depth));
         }
 
-        // p: the point in one cascade's 0..1 box; offset: where that cascade starts in the atlas.
-        float ShadowIn(vec3 p, float offset, float bias)
+        // p: the point in one cascade's 0..1 box; layer: that cascade's layer of the map.
+        float ShadowIn(vec3 p, float layer, float bias)
         {
-            vec2 uv = vec2(p.x * 0.5 + offset, p.y);
+            vec2 uv = p.xy;
             vec2 t = shadowTexel;
             float depth = p.z - bias;
-            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), depth) + ShadowTap(uv + vec2(t.x, -t.y), depth)
-                + ShadowTap(uv + vec2(-t.x, t.y), depth) + ShadowTap(uv + vec2(t.x, t.y), depth));
+            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), layer, depth) + ShadowTap(uv + vec2(t.x, -t.y), layer, depth)
+                + ShadowTap(uv + vec2(-t.x, t.y), layer, depth) + ShadowTap(uv + vec2(t.x, t.y), layer, depth));
         }
         #endif
 
@@ -150,7 +150,7 @@ internal static class ShaderSources
                     bool inFar = all(greaterThan(far.xy, vec2(0.0))) && all(lessThan(far.xy, vec2(1.0))) && far.z < 1.0;
                     float edge = max(abs(far.x - 0.5), abs(far.y - 0.5)) * 2.0;
                     float weight = inNear ? 1.0 : (inFar ? 1.0 - smoothstep(0.85, 1.0, edge) : 0.0);
-                    shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 0.5, inNear ? bias * 0.5 : bias) * weight;
+                    shadow = ShadowIn(inNear ? near : far, inNear ? 0.0 : 1.0, inNear ? bias * 0.5 : bias) * weight;
                 }
                 #endif
                 color = base.rgb * (ambient + lightColor * ndl * (1.0 - 0.75 * shadow));
@@ -194,11 +194,15 @@ internal static class ShaderSources
     /// Fast approximate anti-aliasing: where the luminance around a pixel shows an edge, blend along
     /// the edge's direction. The pixel and its four diagonal neighbours are read as whole texels
     /// (a software renderer runs both sides of a branch, so every fetch counts on every pixel and a
-    /// plain texel read costs a quarter of a filtered one); only the four blends along the edge filter.
+    /// plain texel read costs a fraction of a filtered one); only the four blends along the edge filter.
     /// Alpha is blended with the colour, so a scene drawn over a transparent clear keeps its coverage.
+    /// With <paramref name="markEdges"/> the filter stops at the edge test: it writes the pixel as it
+    /// is and marks edges in the depth buffer (1, else 0), so that the whole filter can then run
+    /// behind a depth test on the edges alone (see <see cref="EdgeVertex"/>).
     /// </summary>
-    public const string FxaaFragment = """
-        #version 330
+    public static string Fxaa(bool markEdges) => "#version 330\n" + (markEdges ? "#define MARK_EDGES\n" : "") + FxaaFragment;
+
+    private const string FxaaFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -217,7 +221,12 @@ internal static class ShaderSources
             float lumaM = dot(m.rgb, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
-            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
+            bool noEdge = lumaMax - lumaMin < max(0.0312, lumaMax * 0.125);
+            #ifdef MARK_EDGES
+            finalColor = m;
+            gl_FragDepth = noEdge ? 0.0 : 1.0;
+            #else
+            if (noEdge)
             {
                 finalColor = m;
                 return;
@@ -230,6 +239,25 @@ internal static class ShaderSources
             vec4 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
             float lumaB = dot(b.rgb, toLuma);
             finalColor = (lumaB < lumaMin || lumaB > lumaMax) ? a : b;
+            #endif
+        }
+        """;
+
+    /// <summary>
+    /// The window library's 2D vertex stage with every vertex at the middle of the depth range, so
+    /// that a quad drawn with it passes a less-or-equal depth test only where an edge was marked (1).
+    /// </summary>
+    public const string EdgeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, 0.0, p.w);
         }
         """;
 }

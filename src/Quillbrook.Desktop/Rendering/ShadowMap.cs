@@ -4,12 +4,14 @@ using Raylib_cs;
 namespace Quillbrook.Desktop;
 
 /// <summary>
-/// A depth-only atlas rendered from the directional light: two square cascades side by side, a
-/// small one with fine texels around the runner and the track near the camera, and a large one
-/// further out. Each light box is turned to the camera's heading and moved in whole texels, so
-/// shadow edges keep still while the camera glides along a straight.
+/// A depth-only map rendered from the directional light: two square cascades, the layers of one
+/// texture, a small one with fine texels around the runner and the track near the camera, and a
+/// large one further out. Each light box is turned to the camera's heading and moved in whole
+/// texels, so shadow edges keep still while the camera glides along a straight. Each layer is a
+/// framebuffer of its own, so a cascade is cleared whole: a software renderer clears a whole
+/// framebuffer almost for free, where a part of one (a square of an atlas) costs a pass over it.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
     public const int Cascades = 2;
 
@@ -17,40 +19,54 @@ internal sealed class ShadowMap : IDisposable
     private const float EyeBack = 30f;
     private const float DepthRange = EyeBack + 20f;
 
-    private readonly uint _fbo;
+    private readonly GlEntryPoints.Calls? _gl = GlEntryPoints.Load();
+    private readonly uint[] _fbo = new uint[Cascades];
     private readonly Matrix4x4[] _viewProjection = [Matrix4x4.Identity, Matrix4x4.Identity];
     private Matrix4x4 _savedProjection, _savedModelview;
 
     public ShadowMap(int cascadeSize)
     {
         Size = cascadeSize;
-        _fbo = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(cascadeSize * Cascades, cascadeSize, false);
-        Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(_fbo) && CompareInFetches(DepthTexture);
+        if (_gl is null)
+        {
+            Quillbrook.Engine.Log.Error("Shadows are off: this OpenGL library offers no layered depth texture or depth comparison.");
+            return;
+        }
+        uint texture;
+        _gl.GenTextures(1, &texture);
+        DepthTexture = texture;
+        _gl.BindTexture(GlEntryPoints.Texture2DArray, texture);
+        _gl.TexImage3D(GlEntryPoints.Texture2DArray, 0, GlEntryPoints.DepthComponent24, cascadeSize, cascadeSize, Cascades, 0,
+            GlEntryPoints.DepthComponent, GlEntryPoints.UnsignedInt, null);
+        CompareInFetches(_gl);
+        _gl.BindTexture(GlEntryPoints.Texture2DArray, 0);
+        var valid = true;
+        for (var cascade = 0; cascade < Cascades; cascade++)
+        {
+            _fbo[cascade] = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(_fbo[cascade]);
+            _gl.FramebufferTextureLayer(GlEntryPoints.Framebuffer, GlEntryPoints.DepthAttachment, texture, 0, cascade);
+            valid &= Rlgl.FramebufferComplete(_fbo[cascade]);
+        }
         Rlgl.DisableFramebuffer();
+        Valid = valid;
+        if (!valid)
+            Quillbrook.Engine.Log.Error("Shadows are off: this OpenGL library cannot draw into a layer of a depth texture.");
     }
 
     /// <summary>
     /// Each fetch compares with the stored depth and blends the four nearest results, so a tap of
     /// the lit shader is a smooth 2 x 2 filter for the price of one sample.
     /// </summary>
-    private static unsafe bool CompareInFetches(uint texture)
+    private static void CompareInFetches(GlEntryPoints.Calls gl)
     {
-        var gl = GlEntryPoints.Load();
-        if (gl is null)
-        {
-            Quillbrook.Engine.Log.Error("Shadows are off: this OpenGL library offers no depth comparison.");
-            return false;
-        }
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        gl.BindTexture(GlEntryPoints.Texture2D, texture);
-        gl.TexParameteri(GlEntryPoints.Texture2D, GlEntryPoints.TextureCompareMode, GlEntryPoints.CompareRefToTexture);
-        gl.TexParameteri(GlEntryPoints.Texture2D, GlEntryPoints.TextureCompareFunc, GlEntryPoints.LessOrEqual);
-        gl.BindTexture(GlEntryPoints.Texture2D, 0);
-        return true;
+        const int target = GlEntryPoints.Texture2DArray;
+        gl.TexParameteri(target, GlEntryPoints.TextureMinFilter, GlEntryPoints.Linear);
+        gl.TexParameteri(target, GlEntryPoints.TextureMagFilter, GlEntryPoints.Linear);
+        gl.TexParameteri(target, GlEntryPoints.TextureWrapS, GlEntryPoints.ClampToEdge);
+        gl.TexParameteri(target, GlEntryPoints.TextureWrapT, GlEntryPoints.ClampToEdge);
+        gl.TexParameteri(target, GlEntryPoints.TextureCompareMode, GlEntryPoints.CompareRefToTexture);
+        gl.TexParameteri(target, GlEntryPoints.TextureCompareFunc, GlEntryPoints.LessOrEqual);
     }
 
     /// <summary>Texels along each side of one cascade.</summary>
@@ -63,29 +79,28 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World (window frame) to clip space of cascade <paramref name="cascade"/>, as the lit shader reads it.</summary>
     public Matrix4x4 LightViewProjection(int cascade) => _viewProjection[cascade];
 
-    /// <summary>Binds the atlas; each cascade clears its own square as it begins.</summary>
+    /// <summary>Binds the near cascade's layer (not yet cleared); each cascade clears its layer as it begins.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.EnableFramebuffer(_fbo[0]);
+        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthTest();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelview = Rlgl.GetMatrixModelview();
     }
 
     /// <summary>
-    /// Clears cascade <paramref name="cascade"/> and aims it at a box around <paramref name="center"/>: its long
+    /// Binds and clears cascade <paramref name="cascade"/> and aims it at a box around <paramref name="center"/>: its long
     /// side (<paramref name="halfLength"/>) along the view's heading, its short side across it.
     /// Returns the box's view-projection for culling casters.
     /// </summary>
     public Matrix4x4 BeginCascade(int cascade, Vector3 center, Vector3 lightDirection, Vector3 viewForward, float halfWidth, float halfLength)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(cascade * Size, 0, Size, Size);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(cascade * Size, 0, Size, Size);
+        Rlgl.EnableFramebuffer(_fbo[cascade]);
+        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
         var back = -Vector3.Normalize(lightDirection);
         var across = Vector3.Cross(viewForward, back);
         if (across.LengthSquared() < 1e-6f)
@@ -121,5 +136,25 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    public void Dispose() => Rlgl.UnloadFramebuffer(_fbo);
+    /// <summary>Binds the map for the lit shader's fetches to texture unit <paramref name="slot"/>, or unbinds it (<paramref name="bound"/> false).</summary>
+    public void Bind(int slot, bool bound)
+    {
+        if (_gl is null)
+            return;
+        Rlgl.ActiveTextureSlot(slot);
+        _gl.BindTexture(GlEntryPoints.Texture2DArray, bound ? DepthTexture : 0);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Dispose()
+    {
+        if (_gl is null)
+            return;
+        foreach (var fbo in _fbo)
+            if (fbo != 0)
+                Rlgl.UnloadFramebuffer(fbo);
+        var texture = DepthTexture;
+        if (texture != 0)
+            _gl.DeleteTextures(1, &texture);
+    }
 }

@@ -11,6 +11,7 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal static partial class WindowGame
 {
+    private const float ScreenshotStep = 1f / 60f;
     private static bool s_focused = true;
     private static double s_startupMs;
 
@@ -33,6 +34,10 @@ internal static partial class WindowGame
         while (!Rl.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var delta = meter.Begin();
+            // A run that writes pictures steps the game by whole frames, so the same build and
+            // seed give the same pictures however fast the machine draws them.
+            if (options.Screenshots.Count > 0)
+                delta = ScreenshotStep;
             PollWindow(host);
             Rl.Raylib.BeginDrawing();
             pipeline.BeginFrame(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());

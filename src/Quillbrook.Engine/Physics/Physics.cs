@@ -21,8 +21,11 @@ public static partial class Physics
 
     private static readonly HostLocal<State> s_state = new(static () => new State());
 
-    // Scratch for the calls that return arrays: empty between calls.
-    private static readonly List<RaycastHit> s_scratch = new(16);
+    // Scratch for the calls that return arrays, per thread (games on other threads have theirs): empty between calls.
+    [ThreadStatic]
+    private static List<RaycastHit>? t_scratch;
+
+    private static List<RaycastHit> Scratch => t_scratch ??= new List<RaycastHit>(16);
 
     private static State S => s_state.Value;
 
@@ -91,10 +94,11 @@ public static partial class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = true)
     {
-        s_scratch.Clear();
-        RaycastAll(origin, direction, s_scratch, maxDistance, layerMask, includeTriggers);
-        var result = s_scratch.ToArray();
-        s_scratch.Clear();
+        var scratch = Scratch;
+        scratch.Clear();
+        RaycastAll(origin, direction, scratch, maxDistance, layerMask, includeTriggers);
+        var result = scratch.ToArray();
+        scratch.Clear();
         return result;
     }
 

@@ -2,6 +2,7 @@ using Flowvane;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class CoreStepTests : TweenFixture
 {
     [Fact]

@@ -3,6 +3,7 @@ using Quillbrook.Engine;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class HostTests : TweenFixture
 {
     private sealed class FrameRecorder : Behaviour

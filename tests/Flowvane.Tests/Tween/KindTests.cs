@@ -4,6 +4,7 @@ using Quillbrook.Engine;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class KindTests : TweenFixture
 {
     private DateTime _now = new(2026, 1, 1);

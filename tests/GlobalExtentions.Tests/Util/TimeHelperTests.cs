@@ -1,5 +1,6 @@
 namespace GlobalExtentions.Tests.Util;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class TimeHelperTests
 {
     private const int D = 86400, H = 3600, M = 60;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DataManagement;
+using Quillbrook.Engine;
 
 namespace Quillbrook.Tests.Progress;
 
@@ -64,12 +65,13 @@ public class ProgressFileFaultTests
         folder.Start();
         (int, int, int, string) sample = default;
         bool firstSave = true, secondSave = true;
-        var run = new Thread(() =>
+        var host = GameHost.Current!;
+        var run = new Thread(() => host.RunAsCurrent(() =>
         {
             var data = PlayerDataManager.Data;
             data.currentLevel = 8;
             (sample, firstSave, secondSave) = (Sample(data), PlayerDataManager.Save(), PlayerDataManager.Save());
-        });
+        }));
         run.Start();
         Assert.True(run.Join(TimeSpan.FromSeconds(20)), "the file blocked the game");
 
