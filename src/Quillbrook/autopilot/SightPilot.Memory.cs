@@ -353,10 +353,15 @@ public sealed partial class SightPilot
         return false;
     }
 
-    private bool PartHits(Vector3 centre, Vector3 half, int a, int b, float u) =>
-        BoxOverlap.Overlap(centre, new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z),
-            Vector3.Lerp(_centre[a], _centre[b], u), Vector3.Lerp(_axisX[a], _axisX[b], u),
-            Vector3.Lerp(_axisY[a], _axisY[b], u), Vector3.Lerp(_axisZ[a], _axisZ[b], u));
+    private bool PartHits(Vector3 centre, Vector3 half, int a, int b, float u)
+    {
+        var (x, y, z) = (new Vector3(half.X, 0f, 0f), new Vector3(0f, half.Y, 0f), new Vector3(0f, 0f, half.Z));
+        var partCentre = Vector3.Lerp(_centre[a], _centre[b], u);
+        var partX = Vector3.Lerp(_axisX[a], _axisX[b], u);
+        return _sight.IsBall(a % MaxParts)
+            ? BoxOverlap.TouchesBall(centre, x, y, z, partCentre, partX.Length())
+            : BoxOverlap.Overlap(centre, x, y, z, partCentre, partX, Vector3.Lerp(_axisY[a], _axisY[b], u), Vector3.Lerp(_axisZ[a], _axisZ[b], u));
+    }
 
     private bool Stored(int frame) => frame >= Math.Max(0, _frames - MaxFrames) && frame < _frames;
 }

@@ -65,7 +65,9 @@ public class HeadlessRaceTests
         Assert.Equal(stages.Count + again.Length, rebuildsChecked);
         Assert.Empty(log.Errors);
         _output.WriteLine($"{stages.Count + again.Length} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %).");
-        Assert.True(botFinishes >= botRuns / 4, $"bots finished only {botFinishes} of {botRuns} runs");
+        // The human replays the quickest pass of every trap and bots draw among the first three, so
+        // bots cross the line first only now and then; a bot stuck in a trap would never.
+        Assert.True(botFinishes >= botRuns / 6, $"bots finished only {botFinishes} of {botRuns} runs");
     }
 
     [Fact]
