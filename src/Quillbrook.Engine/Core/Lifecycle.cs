@@ -109,6 +109,12 @@ internal static class Lifecycle
             return;
         c.DestroyPending = true;
         DisableOne(c);
+        DestroyOne(c);
+    }
+
+    // The destroy hooks of one component already disabled, then the mark.
+    private static void DestroyOne(Component c)
+    {
         if (c is Behaviour b)
         {
             b.StopAllRoutines();
@@ -131,18 +137,8 @@ internal static class Lifecycle
             foreach (var c in list)
                 DisableOne(c);
             foreach (var c in list)
-            {
-                if (c.IsDestroyed)
-                    continue;
-                if (c is Behaviour b)
-                {
-                    b.StopAllRoutines();
-                    if (b.IsAwake)
-                        Hooks.Run(b, static x => x.CallOnDestroy(), "OnDestroy");
-                }
-                c.OnEngineDestroy();
-                c.IsDestroyed = true;
-            }
+                if (!c.IsDestroyed)
+                    DestroyOne(c);
             MarkDestroyed(root);
             root.Transform.DetachFromParentOnDestroy();
         }

@@ -72,6 +72,14 @@ public static partial class Physics
         PhysicsSystem.ColliderChanged(collider2);
     }
 
+    /// <summary>Whether two colliders may touch or collide: their layers and the pair are not ignored.</summary>
+    internal static bool Collide(Collider a, Collider b)
+    {
+        var s = S;
+        return (s.ignored[LayerOf(a.GameObject)] & (1u << LayerOf(b.GameObject))) == 0
+            && !(s.ignoredPairs.Count > 0 && s.ignoredPairs.Contains(PairKey(a, b)));
+    }
+
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
         S.ignoredPairs.Count > 0 && S.ignoredPairs.Contains(PairKey(collider1, collider2));
 
@@ -84,8 +92,6 @@ public static partial class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 < LayerMask.LayerCount && (uint)layer2 < LayerMask.LayerCount && (S.ignored[layer1] & (1u << layer2)) != 0;
-
-    internal static bool LayersCollide(int layer1, int layer2) => (S.ignored[layer1] & (1u << layer2)) == 0;
 
     /// <summary>An object's layer as a valid index; out-of-range layers count as layer 0.</summary>
     internal static int LayerOf(GameObject go) => (uint)go.Layer < LayerMask.LayerCount ? go.Layer : 0;

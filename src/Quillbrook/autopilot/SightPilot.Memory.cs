@@ -7,8 +7,10 @@ namespace Quillbrook;
 public sealed partial class SightPilot
 {
     private const int MaxParts = 24;
-    /// <summary>Long enough to see the slowest trap repeat, with room to spare, at 60 frames a second or fewer.</summary>
+    /// <summary>Long enough to see the slowest trap repeat, with room to spare: the frames stored are at least <see cref="MinLookGap"/> apart.</summary>
     private const int MaxFrames = 60 * 14;
+    /// <summary>A little under the normal step, so that at 60 frames a second every frame is stored.</summary>
+    private const float MinLookGap = 0.9f / 60f;
     private const float MinPeriod = 1f;
     /// <summary>The stretch of motion compared when looking for the repeat, and the time between the frames compared.</summary>
     private const float MatchSpan = 1f;
@@ -78,6 +80,10 @@ public sealed partial class SightPilot
             _watched = trap;
             _sight.Look(trap, MaxParts);
         }
+        // Frames shorter than the normal step are looked at no more often than it, so the store
+        // holds the same stretch of motion, long enough for the slowest trap, at any frame rate.
+        if (_frames > 0 && Time.GameTime - _time[(_frames - 1) % MaxFrames] < MinLookGap)
+            return;
         var slot = _frames % MaxFrames;
         _time[slot] = Time.GameTime;
         for (var i = 0; i < _sight.Count; i++)

@@ -85,6 +85,11 @@ public class ProgressFileFaultTests
             Assert.Equal(saved, System.IO.File.ReadAllBytes(folder.ProgressPath));
         else
             Assert.Equal(Quillbrook.Engine.FileKind.NotAFile, FileKindOf(folder.ProgressPath));
+
+        // The next game of the same process (a headless run's next race) does not say it again.
+        folder.Start();
+        Assert.Equal(7, PlayerDataManager.Data.currentLevel);
+        Assert.Empty(folder.Log.Errors);
     }
 
     private static Quillbrook.Engine.FileKind FileKindOf(string path) => Quillbrook.Engine.Storage.KindOf(path);
@@ -106,6 +111,21 @@ public class ProgressFileFaultTests
         folder.ReadFault = null;
         folder.Start();
         Assert.Equal(9, PlayerDataManager.Data.currentLevel);
+    }
+
+    [Fact]
+    public void A_missing_file_beside_a_broken_copy_starts_from_defaults_with_a_line_that_says_so()
+    {
+        using var folder = new ProgressFolder();
+        SaveSample();
+        System.IO.File.Delete(folder.ProgressPath);
+        System.IO.File.WriteAllText(folder.BackupPath, "not a record");
+
+        folder.Start();
+
+        Assert.Equal((1, 1, 0, "Name"), Sample(PlayerDataManager.Data));
+        Assert.Single(folder.Log.Errors, e => e.StartsWith($"{File} is missing and its copy {File}.bak cannot be used", StringComparison.Ordinal));
+        Assert.DoesNotContain(folder.Log.Errors, e => e.StartsWith("Something goes wrong", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,10 +4,10 @@ using Quillbrook.Engine;
 namespace Quillbrook.Tests.Autopilots;
 
 /// <summary>
-/// At a few frames a second the sight pilot still learns a trap's motion from what it sees and
-/// gets through, and one that cannot learn it does not stand in front of the trap for ever.
+/// At a few frames a second, or at many, the sight pilot still learns a trap's motion from what it
+/// sees and gets through, and one that cannot learn it does not stand in front of the trap for ever.
 /// </summary>
-public class SightPilotLongFrameTests
+public class SightPilotFrameRateTests
 {
     /// <summary>
     /// The trap alone at <paramref name="framesPerSecond"/>, the human seated on the middle lane:
@@ -51,7 +51,8 @@ public class SightPilotLongFrameTests
     [InlineData(TrapSectorIds.Barrier, 10)]
     [InlineData(TrapSectorIds.InCircle, 3)]
     [InlineData(TrapSectorIds.Propeller, 3)]
-    public void At_long_frames_it_learns_the_motion_and_goes_through_before_it_would_lose_patience(int trapSectorId, int framesPerSecond)
+    [InlineData(TrapSectorIds.Barrier, 120)]
+    public void At_long_or_short_frames_it_learns_the_motion_and_goes_through_before_it_would_lose_patience(int trapSectorId, int framesPerSecond)
     {
         var seconds = SecondsToLeave(trapSectorId, framesPerSecond, watched: true, limit: PhaseGate.MaxWait);
         Assert.True(seconds is not null, $"still in the trap after {PhaseGate.MaxWait} s");
