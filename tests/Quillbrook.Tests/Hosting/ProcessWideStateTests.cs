@@ -80,7 +80,7 @@ public sealed class ProcessWideStateTests
     };
 
     [Fact]
-    public void NoStaticFieldHoldsAGamesState()
+    public void No_static_field_holds_a_games_state()
     {
         var offenders = Assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
@@ -94,7 +94,7 @@ public sealed class ProcessWideStateTests
     }
 
     [Fact]
-    public void EverySharedFieldStillExists()
+    public void Every_shared_field_still_exists()
     {
         var names = Assemblies.SelectMany(a => a.GetTypes())
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)

@@ -48,7 +48,7 @@ public class ProgressFileRobustnessTests
     };
 
     [Fact]
-    public void CorruptedFilesLoadAndLeaveAReadableFile_AndFieldsTheCorruptionDidNotTouchComeBackUnchanged()
+    public void Corrupted_files_load_and_leave_a_readable_file_and_fields_the_corruption_did_not_touch_come_back_unchanged()
     {
         using var folder = new ProgressFolder();
         var valid = ValidFile(folder);

@@ -22,7 +22,7 @@ public class HeadlessRaceTests
     /// is the soak tool's.
     /// </summary>
     [Fact]
-    public void EveryStageRunsClean_AndAStageBuiltAgainLeavesTheSameObjectsAndTweens()
+    public void Every_stage_runs_clean_and_a_stage_built_again_leaves_the_same_objects_and_tweens()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 11 });
         var log = Log.Capture();
@@ -71,7 +71,7 @@ public class HeadlessRaceTests
     }
 
     [Fact]
-    public void SameSeed_SameFinalState()
+    public void Same_seed_same_final_state()
     {
         Assert.Equal(FinalStateHash(seed: 21, races: 4), FinalStateHash(seed: 21, races: 4));
     }
