@@ -24,6 +24,11 @@ public static class HeadlessRun
             log.WriteLine("[error] --races must be 0 or more.");
             return 2;
         }
+        if (play?.Track is { Length: > 0 } track && TrackRefusal(track) is { } why)
+        {
+            log.WriteLine($"[error] --track: '{string.Join(',', track)}' {why}; give IDs of the game's sectors, the first with a start line and one with a finish line.");
+            return 2;
+        }
         var status = 0;
         var lastUnsaved = false;
         // Progress a failed save left only in memory goes on into the next race's game.
@@ -143,6 +148,14 @@ public static class HeadlessRun
         var stages = table.numberOfStages;
         var levels = Math.Max(1, table.levels.Length);
         return (index / stages % levels + 1, index % stages + 1);
+    }
+
+    /// <summary>Why the game would build another level than <paramref name="track"/>, asked of a game brought up for it; null when it would build it.</summary>
+    private static string? TrackRefusal(int[] track)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogWriter = TextWriter.Null });
+        GameScene.Build(new GameScene.Settings { levelTable = TrackTable(track) });
+        return LevelData.Refusal(track);
     }
 
     /// <summary>A level table of one level made of <paramref name="track"/>, with the shipped table's two stages.</summary>

@@ -1,6 +1,7 @@
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>A bad option is one error line naming it, its value and what is allowed, and exit code 2; nothing runs.</summary>
+[Collection(ProcessWideSettings.Name)]
 public class CommandLineTests
 {
     private static readonly string Unwritable = File.Exists("/proc/version") ? "/proc/version/shot.png" : Path.Combine(Path.GetTempPath(), "\0bad.png");

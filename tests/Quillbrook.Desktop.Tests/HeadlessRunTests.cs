@@ -28,6 +28,23 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("[error] The last save of the progress failed: this run's progress is not on disk.", errors[^1]);
     }
 
+    [Theory]
+    [InlineData("99999", "names unknown sector ID 99999")]
+    [InlineData("2,10", "has no start")]
+    [InlineData("1,2", "has no finish sector")]
+    public void A_track_the_game_would_not_build_is_one_line_naming_the_option_and_exit_code_2_with_no_race(string track, string why)
+    {
+        var output = new StringWriter();
+        var log = new StringWriter();
+
+        var code = HeadlessRun.Run(1, 3, null, 1, [], output, log, new HeadlessPlay(Track: [.. track.Split(',').Select(int.Parse)]));
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output.ToString());
+        var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"[error] --track: '{track}' {why}", line);
+    }
+
     [Fact]
     public void Progress_a_failed_save_left_in_memory_goes_on_into_the_next_race_and_its_save()
     {

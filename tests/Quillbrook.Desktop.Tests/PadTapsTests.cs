@@ -48,7 +48,7 @@ public sealed class PadTapsTests
     {
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.Is64BitProcess, "Kernel input devices are read on 64-bit Linux only.");
         var fds = new int[2];
-        Assert.Equal(0, pipe2(fds, NonBlock));
+        Assert.Equal(0, pipe2(fds, NonBlock | CloseOnExec));
         var buffer = new byte[EvdevPadTaps.EventSize * 4];
         try
         {
@@ -70,6 +70,8 @@ public sealed class PadTapsTests
     }
 
     private const int NonBlock = 0x800;
+    // Other tests start programs meanwhile; one that inherited the write end would keep the pipe from ending.
+    private const int CloseOnExec = 0x80000;
 
     [DllImport("libc.so.6")] private static extern int pipe2(int[] fds, int flags);
     [DllImport("libc.so.6")] private static extern nint write(int fd, byte[] buffer, nuint count);

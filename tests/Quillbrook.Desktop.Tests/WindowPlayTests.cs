@@ -13,6 +13,8 @@ namespace Quillbrook.Desktop.Tests;
 /// (QUILLBROOK_WINDOW_TEST=1) after installing Xvfb, xdotool and a font; screenshots are kept in
 /// QUILLBROOK_ARTIFACTS.
 /// </summary>
+// It times a real window: alone, so that other tests do not load the machine under it.
+[Collection(ProcessWideSettings.Name)]
 public sealed partial class WindowPlayTests
 {
     private const int Width = 540;

@@ -79,17 +79,19 @@ internal static class PassSearch
                 (outcome.Survived ? survivors : dying).Add((pass, trials[i].Way));
             Progress(log, store, "human runs", i + 1, trials.Count);
         }
-        // On a gentle trap the quick bots are people who watch and react, as a player there does.
-        var gentle = TrapTier.Of(trapSectorId) == TrapTier.Gentle;
-        var reacting = gentle ? TrialPlan.Reacting(cycle) : [];
-        for (var i = 0; i < reacting.Count; i++)
+        // The quick bots are people: on a gentle trap people who watch the danger pass and
+        // react, as a player there does; on a sharp one people who have learned its motion.
+        var person = TrapTier.Of(trapSectorId) == TrapTier.Gentle ? AutopilotKind.Novice : AutopilotKind.Sight;
+        var people = TrialPlan.People(person, cycle);
+        for (var i = 0; i < people.Count; i++)
         {
-            var outcome = reacting[i].Run(trapSectorId, seed: 5000 + i);
+            var outcome = people[i].Run(trapSectorId, seed: 5000 + i);
             if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
-                (outcome.Survived ? survivors : dying).Add((pass, ReactingTrial.Way));
-            Progress(log, store, "reacting runs", i + 1, reacting.Count);
+                (outcome.Survived ? survivors : dying).Add((pass, people[i].Way));
+            Progress(log, store, "runs of people", i + 1, people.Count);
         }
-        log.WriteLine($"  {survivors.Count} distinct passes got through ({survivors.Count(s => s.Way == ReactingTrial.Way)} of people who react), {dying.Count} died");
+        var topWay = people.Count > 0 ? people[0].Way : null;
+        log.WriteLine($"  {survivors.Count} distinct passes got through ({survivors.Count(s => s.Way == topWay)} of people, {topWay}), {dying.Count} died");
 
         // Each way through is checked at phases spread over the cycle, until it has given enough
         // ways that bots get through; straight runs make the quick top, so they may give more.
@@ -97,8 +99,8 @@ internal static class PassSearch
         var ways = survivors.GroupBy(s => s.Way).OrderBy(way => StandingTime(way.First().Pass)).ToList();
         for (var w = 0; w < ways.Count; w++)
         {
-            // Straight runs, and on a gentle trap the people who react, make the quick top.
-            var quick = StandingTime(ways[w].First().Pass) < 0.05f || ways[w].Key == ReactingTrial.Way;
+            // Straight runs and the people's runs make the quick top.
+            var quick = StandingTime(ways[w].First().Pass) < 0.05f || ways[w].Key == topWay;
             var (quota, wanted) = quick ? (StraightQuota, StraightWanted) : (PauseQuota, PauseWanted);
             var found = 0;
             foreach (var (pass, way) in Interleaved(ways[w].OrderBy(s => s.Pass.startAnimTime).ToList()).Take(quota))
@@ -123,7 +125,7 @@ internal static class PassSearch
 
         var trace = PhaseTrace(trapSectorId, cycle);
         rated = rated.Select(r => r with { LaunchAt = (LaunchAt(trace, r.Pass.startAnimTime) + SetOff(r.Pass)) % cycle }).ToList();
-        var graded = StoreGrade.Grade(rated, cycle, log, gentle ? ReactingTrial.Way : null);
+        var graded = StoreGrade.Grade(rated, cycle, log, topWay);
         var botRuns = rated.Sum(r => r.Checks);
         var share = botRuns == 0 ? 0.0 : (double)rated.Sum(r => r.Checks - r.Deaths) / botRuns;
         var summary = new StoreSummary(store, cycle, trials.Count, survivors.Count, rated.Count, share, StoreMetrics.Of(graded));

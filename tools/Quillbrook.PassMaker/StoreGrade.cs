@@ -43,7 +43,7 @@ internal static class StoreGrade
     // Two bots leaving within this of each other leave in the same frame.
     private const float SameFrame = 0.75f / 60f;
 
-    /// <param name="topWay">The way through the top is made of, when there are enough sure passes of it (people who react, on a gentle trap); else any.</param>
+    /// <param name="topWay">The way through the top is made of (people who react, or who know the trap), when there are enough sure passes of it; else any.</param>
     public static List<CheckedPass> Grade(List<CheckedPass> rated, float cycle, TextWriter log, string? topWay = null)
     {
         var sure = rated.Where(r => r.Sure).OrderBy(r => r.Replay).ToList();

@@ -16,9 +16,9 @@ public static class TrialPlan
     /// <summary>Bots check a pass arriving at this many moments spread over one cycle: a bot that comes while the trap is already past the pass's phase starts at once, and the pass must hold then too.</summary>
     public const int BotArrivals = 5;
     private const float GoStep = 0.2f;
-    /// <summary>People who react run the middle and both outer lanes: each judges the way clear for its own lane.</summary>
-    public static readonly float[] ReactingLanes = [-0.4f, 0f, 0.4f];
-    private const float ReactingStep = 0.25f;
+    /// <summary>People who react or who know the trap run the middle and both outer lanes: each judges the way for its own lane.</summary>
+    public static readonly float[] PersonLanes = [-0.4f, 0f, 0.4f];
+    private const float PersonStep = 0.25f;
 
     // Straight through, hesitating, stopping once at the start or further in, waiting long, stopping twice.
     private static readonly Pause[][] s_pauses =
@@ -59,13 +59,13 @@ public static class TrialPlan
         return trials;
     }
 
-    /// <summary>People who react, setting off at moments spread over one cycle of <paramref name="cycle"/> s, on each of <see cref="ReactingLanes"/>.</summary>
-    public static List<ReactingTrial> Reacting(float cycle)
+    /// <summary>People played by <paramref name="pilot"/>, setting off at moments spread over one cycle of <paramref name="cycle"/> s, on each of <see cref="PersonLanes"/>.</summary>
+    public static List<PersonTrial> People(AutopilotKind pilot, float cycle)
     {
-        var trials = new List<ReactingTrial>();
-        foreach (var lane in ReactingLanes)
-            for (var start = 0f; start < cycle; start += ReactingStep)
-                trials.Add(new ReactingTrial(lane, start));
+        var trials = new List<PersonTrial>();
+        foreach (var lane in PersonLanes)
+            for (var start = 0f; start < cycle; start += PersonStep)
+                trials.Add(new PersonTrial(pilot, lane, start));
         return trials;
     }
 }

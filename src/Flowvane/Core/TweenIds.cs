@@ -11,8 +11,10 @@ namespace Flowvane;
 /// </summary>
 internal static class TweenIds
 {
-    // xoshiro256**, seeded once from the OS: fast, and no repeat within a game's life.
-    private static ulong s0 = Seed(), s1 = Seed(), s2 = Seed(), s3 = Seed();
+    // xoshiro256**, seeded from the OS once per thread (games on other threads draw their own):
+    // fast, and no repeat within a game's life.
+    [ThreadStatic]
+    private static Xoshiro? t_source;
 
     private struct Bits
     {
@@ -20,10 +22,16 @@ internal static class TweenIds
         public ulong High;
     }
 
+    private sealed class Xoshiro
+    {
+        public ulong s0 = Seed(), s1 = Seed(), s2 = Seed(), s3 = Seed();
+    }
+
     public static Guid Next()
     {
-        var low = NextBits();
-        var high = NextBits();
+        var source = t_source ??= new Xoshiro();
+        var low = NextBits(source);
+        var high = NextBits(source);
         // The version nibble is the top of the third group; the variant the top bits of the fourth.
         low = (low & ~(0xFUL << 60)) | (0x4UL << 60);
         high = (high & ~0xC0UL) | 0x80UL;
@@ -31,16 +39,16 @@ internal static class TweenIds
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong NextBits()
+    private static ulong NextBits(Xoshiro x)
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 17;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 45);
+        var result = BitOperations.RotateLeft(x.s1 * 5, 7) * 9;
+        var t = x.s1 << 17;
+        x.s2 ^= x.s0;
+        x.s3 ^= x.s1;
+        x.s1 ^= x.s2;
+        x.s0 ^= x.s3;
+        x.s2 ^= t;
+        x.s3 = BitOperations.RotateLeft(x.s3, 45);
         return result;
     }
 

@@ -14,7 +14,9 @@ internal static class UIProbe
         NoEventSystem,
     }
 
-    private static readonly List<RaycastResult> s_hits = new(16);
+    // Scratch per thread (games on other threads have theirs): empty between calls.
+    [ThreadStatic]
+    private static List<RaycastResult>? t_hits;
 
     /// <summary>
     /// Whether a press at <paramref name="screenPoint"/> is refused: the first element under it, in
@@ -30,7 +32,7 @@ internal static class UIProbe
             Log.Error("Can't find event system!");
             return Result.NoEventSystem;
         }
-        var hits = s_hits;
+        var hits = t_hits ??= new List<RaycastResult>(16);
         events.RaycastAll(ScreenSpace.ToEngine(screenPoint), hits);
         for (var i = 0; i < hits.Count; i++)
         {

@@ -12,7 +12,8 @@ public abstract partial class EngineObject
 
     protected EngineObject()
     {
-        InstanceId = ++s_nextId;
+        // Objects are made on every game's thread.
+        InstanceId = Interlocked.Increment(ref s_nextId);
     }
 
     public int InstanceId { get; }

@@ -3,7 +3,13 @@ namespace Quillbrook.Engine;
 /// <summary>Awake, enable, disable and destroy, in the order users of component engines expect.</summary>
 internal static class Lifecycle
 {
-    private static readonly List<Component> s_scratch = new(64);
+    // Scratch per thread (a game runs on one; games on other threads have theirs).
+    [ThreadStatic]
+    private static List<Component>? t_scratch;
+    [ThreadStatic]
+    private static bool t_inUse;
+
+    private static List<Component> Scratch => t_scratch ??= new List<Component>(64);
 
     /// <summary>A component added to an object that is already live and active.</summary>
     public static void AwakeAndEnable(Component component)
@@ -103,6 +109,12 @@ internal static class Lifecycle
             return;
         c.DestroyPending = true;
         DisableOne(c);
+        DestroyOne(c);
+    }
+
+    // The destroy hooks of one component already disabled, then the mark.
+    private static void DestroyOne(Component c)
+    {
         if (c is Behaviour b)
         {
             b.StopAllRoutines();
@@ -125,18 +137,8 @@ internal static class Lifecycle
             foreach (var c in list)
                 DisableOne(c);
             foreach (var c in list)
-            {
-                if (c.IsDestroyed)
-                    continue;
-                if (c is Behaviour b)
-                {
-                    b.StopAllRoutines();
-                    if (b.IsAwake)
-                        Hooks.Run(b, static x => x.CallOnDestroy(), "OnDestroy");
-                }
-                c.OnEngineDestroy();
-                c.IsDestroyed = true;
-            }
+                if (!c.IsDestroyed)
+                    DestroyOne(c);
             MarkDestroyed(root);
             root.Transform.DetachFromParentOnDestroy();
         }
@@ -160,20 +162,18 @@ internal static class Lifecycle
 
     private static List<Component> Collect(GameObject root)
     {
-        var list = s_scratch.Count == 0 && !s_inUse ? s_scratch : new List<Component>(32);
-        if (ReferenceEquals(list, s_scratch))
-            s_inUse = true;
+        var list = Scratch.Count == 0 && !t_inUse ? Scratch : new List<Component>(32);
+        if (ReferenceEquals(list, Scratch))
+            t_inUse = true;
         CollectInto(root, list);
         return list;
     }
 
-    private static bool s_inUse;
-
     private static void Release(List<Component> list)
     {
         list.Clear();
-        if (ReferenceEquals(list, s_scratch))
-            s_inUse = false;
+        if (ReferenceEquals(list, Scratch))
+            t_inUse = false;
     }
 
     private static void CollectInto(GameObject go, List<Component> list)

@@ -121,7 +121,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         CloseFile();
         Failed = true;
         // Through the whole log, so the console and any capture see it; this sink now sends it to its fallback.
-        if (s_reported.Add(Path))
+        bool first;
+        lock (s_reported)
+            first = s_reported.Add(Path);
+        if (first)
             Log.Error($"Log file {Path} cannot be written ({ex.Message}); logging to the console only.");
     }
 

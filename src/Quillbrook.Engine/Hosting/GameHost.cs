@@ -1,10 +1,12 @@
 namespace Quillbrook.Engine;
 
 /// <summary>
-/// Runs the scene. One host is active at a time, and it owns every piece of its game's state
-/// (time, input, random, log, data folder, the scene registry, physics, and whatever engine,
+/// Runs the scene. One host is active at a time on a thread, and it owns every piece of its game's
+/// state (time, input, random, log, data folder, the scene registry, physics, and whatever engine,
 /// library or game code declares as a <see cref="HostLocal{T}"/>): a new host starts with none of
-/// an earlier one's, and a disposed host leaves nothing of its game reachable.
+/// an earlier one's, and a disposed host leaves nothing of its game reachable. A host belongs to
+/// the thread that made it: run its frames there (hosts on other threads are other games, which
+/// is how tests run side by side). A new host replaces, and disposes, the one its thread ran.
 /// </summary>
 public class GameHost : IDisposable
 {
@@ -31,7 +33,35 @@ public class GameHost : IDisposable
         GameRandom.Seed(Options.Seed);
     }
 
-    public static GameHost? Current { get; private set; }
+    // Per thread: every read of a game's state goes through here, so it must stay a plain field read.
+    [ThreadStatic]
+    private static GameHost? t_current;
+
+    /// <summary>The host that runs on this thread, if any.</summary>
+    public static GameHost? Current
+    {
+        get => t_current;
+        private set => t_current = value;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the calling thread as this host's, so that what it reads of
+    /// a game is this game's: for a worker doing the game's file work, or a test that runs the game
+    /// on a thread of its own. The thread's own host, if any, is its host again afterwards.
+    /// </summary>
+    public void RunAsCurrent(Action work)
+    {
+        var previous = Current;
+        Current = this;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            Current = previous;
+        }
+    }
 
     /// <summary>The host's log file, when it has one.</summary>
     public FileLogSink? LogFile { get; private set; }
@@ -163,7 +193,11 @@ public class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        if (Current == this)
+        // Disposed from another thread than its own: it is made this thread's host for the clean-up,
+        // so that what it cleans is its own game's.
+        var previous = Current;
+        Current = this;
+        try
         {
             // A save still on its way is finished, and its outcome logged, before the run ends.
             Storage.FinishBackgroundWork();
@@ -173,7 +207,10 @@ public class GameHost : IDisposable
             Log.ClearSinks();
             States.Clear();
             _steppers.Clear();
-            Current = null;
+        }
+        finally
+        {
+            Current = previous == this ? null : previous;
         }
     }
 

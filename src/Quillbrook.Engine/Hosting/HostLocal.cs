@@ -35,12 +35,15 @@ public sealed class HostLocal<T> where T : class
 internal sealed class HostStates
 {
     private static int s_slots;
-    private static readonly HostStates s_hostless = new();
+
+    // Per thread, as the hosts are: lone-library code on two threads does not share it either.
+    [ThreadStatic]
+    private static HostStates? t_hostless;
 
     private object?[] _values = new object?[Math.Max(16, Volatile.Read(ref s_slots))];
 
-    /// <summary>The running host's states; the hostless scope's while none runs.</summary>
-    public static HostStates Current => GameHost.Current?.States ?? s_hostless;
+    /// <summary>This thread's host's states; the thread's hostless scope's while none runs.</summary>
+    public static HostStates Current => GameHost.Current?.States ?? (t_hostless ??= new HostStates());
 
     public static int ClaimSlot() => Interlocked.Increment(ref s_slots) - 1;
 

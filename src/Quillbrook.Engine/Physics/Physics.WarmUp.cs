@@ -26,18 +26,19 @@ public static partial class Physics
     /// </summary>
     public static void WarmUp(PhysicsRehearsal rehearsal)
     {
-        if (s_warmUpRounds >= WarmUpRounds)
+        // Games on other threads warm up too; each round is claimed once.
+        var round = Interlocked.Increment(ref s_warmUpRounds);
+        if (round > WarmUpRounds)
             return;
-        s_warmUpRounds++;
-        var last = s_warmUpRounds == WarmUpRounds;
+        var last = round == WarmUpRounds;
         if (last)
             CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
-        WarmUpRound(rehearsal);
+        WarmUpRound(rehearsal, round);
         if (last)
             CodeWarmUp.WaitForOptimiser(OptimiserWaitMilliseconds);
     }
 
-    private static void WarmUpRound(PhysicsRehearsal rehearsal)
+    private static void WarmUpRound(PhysicsRehearsal rehearsal, int round)
     {
         // The game's own pair filter, which only reads: its lookups are part of every contact.
         using var world = new JWorld { SubstepCount = Math.Max(1, SubstepCount), BroadPhaseFilter = PhysicsSystem.PairFilter };
@@ -107,7 +108,7 @@ public static partial class Physics
         floor.RemoveShape(floor.Shapes[0]);
         world.Step(1f / 60f, false);
         WarmSweeps(rehearsal);
-        WarmBroadphase(s_warmUpRounds == 1 ? 12 : 6);
+        WarmBroadphase(round == 1 ? 12 : 6);
         WarmCollections();
     }
 

@@ -21,8 +21,11 @@ public static partial class Physics
 
     private static readonly HostLocal<State> s_state = new(static () => new State());
 
-    // Scratch for the calls that return arrays: empty between calls.
-    private static readonly List<RaycastHit> s_scratch = new(16);
+    // Scratch for the calls that return arrays, per thread (games on other threads have theirs): empty between calls.
+    [ThreadStatic]
+    private static List<RaycastHit>? t_scratch;
+
+    private static List<RaycastHit> Scratch => t_scratch ??= new List<RaycastHit>(16);
 
     private static State S => s_state.Value;
 
@@ -69,6 +72,14 @@ public static partial class Physics
         PhysicsSystem.ColliderChanged(collider2);
     }
 
+    /// <summary>Whether two colliders may touch or collide: their layers and the pair are not ignored.</summary>
+    internal static bool Collide(Collider a, Collider b)
+    {
+        var s = S;
+        return (s.ignored[LayerOf(a.GameObject)] & (1u << LayerOf(b.GameObject))) == 0
+            && !(s.ignoredPairs.Count > 0 && s.ignoredPairs.Contains(PairKey(a, b)));
+    }
+
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
         S.ignoredPairs.Count > 0 && S.ignoredPairs.Contains(PairKey(collider1, collider2));
 
@@ -82,8 +93,6 @@ public static partial class Physics
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 < LayerMask.LayerCount && (uint)layer2 < LayerMask.LayerCount && (S.ignored[layer1] & (1u << layer2)) != 0;
 
-    internal static bool LayersCollide(int layer1, int layer2) => (S.ignored[layer1] & (1u << layer2)) == 0;
-
     /// <summary>An object's layer as a valid index; out-of-range layers count as layer 0.</summary>
     internal static int LayerOf(GameObject go) => (uint)go.Layer < LayerMask.LayerCount ? go.Layer : 0;
 
@@ -91,10 +100,11 @@ public static partial class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = true)
     {
-        s_scratch.Clear();
-        RaycastAll(origin, direction, s_scratch, maxDistance, layerMask, includeTriggers);
-        var result = s_scratch.ToArray();
-        s_scratch.Clear();
+        var scratch = Scratch;
+        scratch.Clear();
+        RaycastAll(origin, direction, scratch, maxDistance, layerMask, includeTriggers);
+        var result = scratch.ToArray();
+        scratch.Clear();
         return result;
     }
 

@@ -5,15 +5,20 @@ namespace Quillbrook.Engine;
 /// <summary>Ray casts in the XY plane against the projections of the colliders onto that plane.</summary>
 public static class Physics2D
 {
-    private static readonly List<RaycastHit2D> s_scratch = new(16);
+    // Scratch per thread (games on other threads have theirs): empty between calls.
+    [ThreadStatic]
+    private static List<RaycastHit2D>? t_scratch;
+
+    private static List<RaycastHit2D> Scratch => t_scratch ??= new List<RaycastHit2D>(16);
 
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
-        s_scratch.Clear();
-        RaycastAll(origin, direction, s_scratch, distance, layerMask, includeTriggers);
-        var result = s_scratch.ToArray();
-        s_scratch.Clear();
+        var scratch = Scratch;
+        scratch.Clear();
+        RaycastAll(origin, direction, scratch, distance, layerMask, includeTriggers);
+        var result = scratch.ToArray();
+        scratch.Clear();
         return result;
     }
 
@@ -43,9 +48,10 @@ public static class Physics2D
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
-        RaycastAll(origin, direction, s_scratch, distance, layerMask, includeTriggers);
-        var hit = s_scratch.Count > 0 ? s_scratch[0] : default;
-        s_scratch.Clear();
+        var scratch = Scratch;
+        RaycastAll(origin, direction, scratch, distance, layerMask, includeTriggers);
+        var hit = scratch.Count > 0 ? scratch[0] : default;
+        scratch.Clear();
         return hit;
     }
 

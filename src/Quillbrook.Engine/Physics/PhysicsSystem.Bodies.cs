@@ -16,8 +16,6 @@ internal static partial class PhysicsSystem
 
     internal static int StepsLastFrame { get => S.StepsLastFrame; private set => S.StepsLastFrame = value; }
 
-    internal static bool TryGetShapeOwner(RigidBodyShape shape, out Collider owner) => S.shapeOwners.TryGetValue(shape, out owner!);
-
     private static JWorld EnsureWorld()
     {
         var s = S;

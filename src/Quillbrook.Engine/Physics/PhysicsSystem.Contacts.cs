@@ -55,7 +55,7 @@ internal static partial class PhysicsSystem
         if (m.Oversize || r.CellCount > ColliderGrid.MaxCellsPerCollider)
         {
             foreach (var c in s.colliders)
-                Consider(m, order, c, stamp);
+                Consider(s, m, order, c, stamp);
             return;
         }
         var trigger = m.IsTrigger;
@@ -64,21 +64,20 @@ internal static partial class PhysicsSystem
                 for (var z = r.Z0; z <= r.Z1; z++)
                     if (s.grid.TryGetCell(x, y, z, out var cell))
                         foreach (var c in trigger ? cell.All : cell.Triggers)
-                            Consider(m, order, c, stamp);
+                            Consider(s, m, order, c, stamp);
         foreach (var c in s.grid.oversize)
-            Consider(m, order, c, stamp);
+            Consider(s, m, order, c, stamp);
     }
 
-    private static void Consider(Collider m, int order, Collider c, int stamp)
+    private static void Consider(State s, Collider m, int order, Collider c, int stamp)
     {
-        var s = S;
         if (ReferenceEquals(c, m) || c.QueryStamp == stamp)
             return;
         c.QueryStamp = stamp;
         // Two solids never make a trigger contact; most neighbours of a moving limb are solids.
         if (!m.IsTrigger && !c.IsTrigger)
             return;
-        var relative = SweepOf(m) - SweepOf(c);
+        var relative = SweepOf(m, s.stamp) - SweepOf(c, s.stamp);
         var swept = relative != Vector3.Zero;
         if (swept ? !SweptBoundsOverlap(m, c, relative)
             : m.AabbMin.X > c.AabbMax.X || m.AabbMax.X < c.AabbMin.X
@@ -115,7 +114,7 @@ internal static partial class PhysicsSystem
             return false;
         if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
             return false;
-        return Physics.LayersCollide(Physics.LayerOf(a.GameObject), Physics.LayerOf(b.GameObject)) && !Physics.GetIgnoreCollision(a, b);
+        return Physics.Collide(a, b);
     }
 
     private static TriggerContact BeginContact(Collider a, Collider b, long key)

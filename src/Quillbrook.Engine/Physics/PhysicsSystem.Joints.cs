@@ -134,7 +134,8 @@ internal static partial class PhysicsSystem
     private static (ulong, ulong) PairOf(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
     /// <summary>Skips shape pairs of one body, of jointed bodies, of ignored layers and of ignored collider pairs.</summary>
-    private sealed class BodyPairFilter : IBroadPhaseFilter
+    // A game's own, so that it asks its game's state directly: it runs for every pair the broadphase finds.
+    private sealed class BodyPairFilter(State s) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
@@ -150,10 +151,10 @@ internal static partial class PhysicsSystem
             // ground or each other would only cost narrow-phase work.
             if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic)
                 return false;
-            if (S.jointedPairs.Count > 0 && S.jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
+            if (s.jointedPairs.Count > 0 && s.jointedPairs.Contains(PairOf(ba.RigidBodyId, bb.RigidBodyId)))
                 return false;
-            if (TryGetShapeOwner(a, out var ca) && TryGetShapeOwner(b, out var cb))
-                return Physics.LayersCollide(Physics.LayerOf(ca.GameObject), Physics.LayerOf(cb.GameObject)) && !Physics.GetIgnoreCollision(ca, cb);
+            if (s.shapeOwners.TryGetValue(a, out var ca) && s.shapeOwners.TryGetValue(b, out var cb))
+                return Physics.Collide(ca, cb);
             return true;
         }
     }

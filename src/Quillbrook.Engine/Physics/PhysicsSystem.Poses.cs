@@ -24,9 +24,7 @@ internal static partial class PhysicsSystem
             {
                 // A new body starts where its transform is by now, however far that was moved since it was made.
                 b.Fresh = false;
-                handle.Position = t.Position.ToJ();
-                handle.Orientation = t.Rotation.ToJ();
-                b.ExpectedVersion = t.Version;
+                PlaceAtTransform(b, handle, t);
             }
             else if (b.IsKinematic)
             {
@@ -36,11 +34,16 @@ internal static partial class PhysicsSystem
             else if (t.Version != b.ExpectedVersion)
             {
                 // Game code moved a simulated body: it goes there, keeping its velocity.
-                handle.Position = t.Position.ToJ();
-                handle.Orientation = t.Rotation.ToJ();
-                b.ExpectedVersion = t.Version;
+                PlaceAtTransform(b, handle, t);
             }
         }
+    }
+
+    private static void PlaceAtTransform(Rigidbody b, JBody handle, Transform t)
+    {
+        handle.Position = t.Position.ToJ();
+        handle.Orientation = t.Rotation.ToJ();
+        b.ExpectedVersion = t.Version;
     }
 
     private static float PerStep(float perSecond, float step) => Math.Clamp(1f - MathF.Exp(-perSecond * step), 0f, 1f);
@@ -88,9 +91,7 @@ internal static partial class PhysicsSystem
             {
                 // A new body starts where its transform is by now, however far that was moved since it was made.
                 b.Fresh = false;
-                handle.Position = t.Position.ToJ();
-                handle.Orientation = t.Rotation.ToJ();
-                b.ExpectedVersion = t.Version;
+                PlaceAtTransform(b, handle, t);
             }
             else if (b.IsKinematic)
             {

@@ -25,8 +25,8 @@ internal static partial class PhysicsSystem
         c.HasPassPose = true;
     }
 
-    /// <summary>The collider's motion in this pass (zero for one that did not move).</summary>
-    private static Vector3 SweepOf(Collider c) => c.MovedStamp == S.stamp ? c.Sweep : Vector3.Zero;
+    /// <summary>The collider's motion in the pass of <paramref name="stamp"/> (zero for one that did not move).</summary>
+    private static Vector3 SweepOf(Collider c, int stamp) => c.MovedStamp == stamp ? c.Sweep : Vector3.Zero;
 
     /// <summary>Grid cells a query must look at: the bounds now and where the collider came from.</summary>
     private static GridRange SweptRange(Collider m) =>

@@ -35,7 +35,7 @@ internal static partial class PhysicsSystem
         public int stamp;
         public int queryStamp;
         public readonly List<Joint> joints = new(64);
-        public readonly BodyPairFilter filter = new();
+        public readonly BodyPairFilter filter;
         public bool jointsDirty;
         // Joints switched off since the last step (see leaving).
         public readonly List<Joint> leavingJoints = new(32);
@@ -45,6 +45,8 @@ internal static partial class PhysicsSystem
         public readonly List<ContactEvent> passes = new(16);
         public readonly HashSet<long> passedPairs = new(16);
         public int StepsLastFrame;
+
+        public State() => filter = new BodyPairFilter(this);
 
         public void Dispose() => world?.Dispose();
     }

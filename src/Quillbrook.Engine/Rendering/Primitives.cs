@@ -20,7 +20,9 @@ public static partial class Primitives
             Log.Error($"Unknown primitive type {type}; using a cube.");
             index = 0;
         }
-        return s_shared[index] ??= Create((PrimitiveType)index);
+        // Games on other threads ask too.
+        lock (s_shared)
+            return s_shared[index] ??= Create((PrimitiveType)index);
     }
 
     /// <summary>A fresh mesh of that shape, free to modify.</summary>

@@ -44,9 +44,13 @@ public sealed class Shader
             Log.Error("Shader.Find was given an empty name; using \"Standard\".");
             name = StandardName;
         }
-        if (!s_byName.TryGetValue(name, out var shader))
-            s_byName[name] = shader = new Shader(name);
-        return shader;
+        // Games on other threads ask too.
+        lock (s_byName)
+        {
+            if (!s_byName.TryGetValue(name, out var shader))
+                s_byName[name] = shader = new Shader(name);
+            return shader;
+        }
     }
 
     public override string ToString() => Name;

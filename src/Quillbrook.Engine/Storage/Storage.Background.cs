@@ -6,22 +6,33 @@ namespace Quillbrook.Engine;
 // one, and that wait (several milliseconds, much more on a busy disk) would stall the frame.
 public static partial class Storage
 {
+    // One worker for the process writes every game's files in the order they were handed over;
+    // each game gets back only its own reports.
     private static readonly object s_backgroundGate = new();
-    private static readonly ConcurrentQueue<Action> s_finished = new();
     private static Task s_background = Task.CompletedTask;
-    private static int s_pending;
+    private static readonly HostLocal<Reports> s_reports = new(static () => new Reports());
 
-    /// <summary>True while some work handed to <see cref="RunInBackground"/> has not been reported back.</summary>
-    public static bool HasPendingWork => Volatile.Read(ref s_pending) > 0;
+    /// <summary>What a game's handed-over work came to, waiting for the game's thread.</summary>
+    private sealed class Reports
+    {
+        public readonly ConcurrentQueue<Action> Finished = new();
+        public int Pending;
+    }
+
+    /// <summary>True while some work this game handed to <see cref="RunInBackground"/> has not been reported back.</summary>
+    public static bool HasPendingWork => Volatile.Read(ref s_reports.Value.Pending) > 0;
 
     /// <summary>
     /// Runs <paramref name="work"/> (file operations only: it must not touch the game) on a worker,
-    /// after all work handed over before it. <paramref name="done"/> then runs on the game's thread,
-    /// with the error the work threw or null, at the start of a later frame or in <see cref="FinishBackgroundWork"/>.
+    /// after all work handed over before it, as the game's (its data folder and its faults). <paramref name="done"/>
+    /// then runs on the game's thread, with the error the work threw or null, at the start of a later
+    /// frame or in <see cref="FinishBackgroundWork"/>.
     /// </summary>
     public static void RunInBackground(Action work, Action<Exception?> done)
     {
-        Interlocked.Increment(ref s_pending);
+        var host = GameHost.Current;
+        var reports = s_reports.Value;
+        Interlocked.Increment(ref reports.Pending);
         lock (s_backgroundGate)
         {
             s_background = s_background.ContinueWith(_ =>
@@ -29,28 +40,32 @@ public static partial class Storage
                 Exception? error = null;
                 try
                 {
-                    work();
+                    if (host is null)
+                        work();
+                    else
+                        host.RunAsCurrent(work);
                 }
                 catch (Exception ex)
                 {
                     error = ex;
                 }
-                s_finished.Enqueue(() => done(error));
+                reports.Finished.Enqueue(() => done(error));
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
-    /// <summary>Reports back the background work that has finished; the frame loop calls it.</summary>
+    /// <summary>Reports back this game's background work that has finished; the frame loop calls it.</summary>
     public static void ReportFinishedWork()
     {
-        while (s_finished.TryDequeue(out var report))
+        var reports = s_reports.Value;
+        while (reports.Finished.TryDequeue(out var report))
         {
-            Interlocked.Decrement(ref s_pending);
+            Interlocked.Decrement(ref reports.Pending);
             report();
         }
     }
 
-    /// <summary>Waits for all background work and reports it back: before quitting, and before a file is read or written directly.</summary>
+    /// <summary>Waits for all background work and reports this game's back: before quitting, and before a file is read or written directly.</summary>
     public static void FinishBackgroundWork()
     {
         if (!HasPendingWork)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillbrook;
 
-/// <summary>Whether two turned boxes overlap, each given as its centre and three half axes: no separating axis among the fifteen.</summary>
+/// <summary>Whether two turned boxes overlap, each given as its centre and three half axes (no separating axis among the fifteen), or a box and a ball.</summary>
 public static class BoxOverlap
 {
     public static bool Overlap(Vector3 c1, Vector3 a1, Vector3 b1, Vector3 d1, Vector3 c2, Vector3 a2, Vector3 b2, Vector3 d2)
@@ -21,6 +21,28 @@ public static class BoxOverlap
                 if (Apart(Vector3.Cross(u, v), between, a1, b1, d1, a2, b2, d2))
                     return false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the turned box (<paramref name="c1"/>, half axes <paramref name="a1"/>, <paramref name="b1"/>,
+    /// <paramref name="d1"/>) touches the ball of centre <paramref name="centre"/> and <paramref name="radius"/>:
+    /// the point of the box nearest the ball's centre lies within the ball.
+    /// </summary>
+    public static bool TouchesBall(Vector3 c1, Vector3 a1, Vector3 b1, Vector3 d1, Vector3 centre, float radius)
+    {
+        var offset = centre - c1;
+        var outside = 0f;
+        ReadOnlySpan<Vector3> axes = [a1, b1, d1];
+        foreach (var axis in axes)
+        {
+            var half = axis.Length();
+            if (half < 1e-6f)
+                continue;
+            var along = MathF.Abs(Vector3.Dot(offset, axis) / half);
+            if (along > half)
+                outside += (along - half) * (along - half);
+        }
+        return outside <= radius * radius;
     }
 
     private static bool Apart(Vector3 axis, Vector3 between, Vector3 a1, Vector3 b1, Vector3 d1, Vector3 a2, Vector3 b2, Vector3 d2)

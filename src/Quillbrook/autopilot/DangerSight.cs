@@ -12,10 +12,14 @@ namespace Quillbrook;
 public sealed class DangerSight
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<bool> _balls = new();
     private readonly List<RaycastHit> _hits = new(16);
     private Trap? _trap;
 
     public int Count => _renderers.Count;
+
+    /// <summary>Whether part <paramref name="index"/> was a ball when last seen: its box then stands for the ball it holds, of radius its half axis.</summary>
+    public bool IsBall(int index) => _balls[index];
 
     /// <summary>Looks at the striped parts of <paramref name="trap"/>'s sector from now on.</summary>
     public void Look(Trap trap, int maxParts)
@@ -24,17 +28,22 @@ public sealed class DangerSight
             return;
         _trap = trap;
         _renderers.Clear();
+        _balls.Clear();
         var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
         // Every renderer that could ever wear the stripes: a part may put them on only while it is deadly.
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (_renderers.Count < maxParts && (!renderer.GameObject.IsStatic || Striped(renderer)))
+            {
                 _renderers.Add(renderer);
+                _balls.Add(false);
+            }
     }
 
     public void Forget()
     {
         _trap = null;
         _renderers.Clear();
+        _balls.Clear();
     }
 
     /// <summary>Whether part <paramref name="index"/> shows as danger this frame; if so, its box (centre and three half axes).</summary>
@@ -52,30 +61,41 @@ public sealed class DangerSight
         axisX = new Vector3(m.M11, m.M12, m.M13) * e.X;
         axisY = new Vector3(m.M21, m.M22, m.M23) * e.Y;
         axisZ = new Vector3(m.M31, m.M32, m.M33) * e.Z;
-        if (mesh.Name is "Cylinder" or "Cone" or "Sphere" or "Capsule")
-            Steady(ref axisX, ref axisY, ref axisZ);
+        var shape = Shape(mesh.Name);
+        _balls[index] = false;
+        if (shape is "Cylinder" or "Cone" or "Sphere" or "Capsule")
+            _balls[index] = Steady(ref axisX, ref axisY, ref axisZ) && shape is "Sphere";
         return InView(centre, axisX, axisY, axisZ);
     }
 
     /// <summary>
     /// A round part looks the same however it spins about its axis, so its box is laid the same
     /// way every frame: a spinning wheel does not seem to grow and shrink as its corners turn.
+    /// Returns whether the part is as wide every way (a ball, when it is a sphere).
     /// </summary>
-    private static void Steady(ref Vector3 axisX, ref Vector3 axisY, ref Vector3 axisZ)
+    private static bool Steady(ref Vector3 axisX, ref Vector3 axisY, ref Vector3 axisZ)
     {
         var radius = axisX.Length();
         if (radius < 1e-5f || MathF.Abs(axisZ.Length() - radius) > 0.01f * radius)
-            return;
+            return false;
         if (MathF.Abs(axisY.Length() - radius) <= 0.01f * radius)
         {
             (axisX, axisY, axisZ) = (Vector3.UnitX * radius, Vector3.UnitY * radius, Vector3.UnitZ * radius);
-            return;
+            return true;
         }
         var up = Vector3.Normalize(axisY);
         var reference = MathF.Abs(up.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
         var across = Vector3.Normalize(reference - up * Vector3.Dot(reference, up));
         axisX = across * radius;
         axisZ = Vector3.Cross(up, across) * radius;
+        return false;
+    }
+
+    /// <summary>The primitive a mesh was made as: its name, less the stripes' suffix of a striped copy.</summary>
+    private static ReadOnlySpan<char> Shape(string meshName)
+    {
+        var shape = meshName.AsSpan();
+        return shape.EndsWith(DangerStripes.NameSuffix) ? shape[..^DangerStripes.NameSuffix.Length] : shape;
     }
 
     private static bool Striped(Renderer renderer)

@@ -100,6 +100,8 @@ public sealed class NovicePilot : IAutopilot
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var centre = position + forward * (length / 2f) + new Vector3(0f, height / 2f, 0f);
         var halfWidth = RunnerTemplate.BodyRadius + Margin;
+        // A first-timer gives a part the berth of the box round it: a swinging ball that has only
+        // just left the lane, about to come back, still looks in the way.
         for (var i = 0; i < _sight.Count; i++)
             if (_sight.Sees(i, out var c, out var x, out var y, out var z)
                 && BoxOverlap.Overlap(centre, right * halfWidth, new Vector3(0f, height / 2f, 0f), forward * (length / 2f), c, x, y, z))
@@ -113,14 +115,8 @@ public sealed class NovicePilot : IAutopilot
         if (ReferenceEquals(trap, _spotsOf))
             return;
         _spotsOf = trap;
-        _spots.Clear();
         _spot = 0;
-        var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
-        foreach (var transform in root.GetComponentsInChildren<Transform>(includeInactive: true))
-            if (transform.GameObject.Name == TrapSectorKit.WaitingSpotName)
-                _spots.Add(transform);
-        var entrance = trap.trapEntrance!.Position;
-        _spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, entrance).CompareTo(Vector3.DistanceSquared(b.Position, entrance)));
+        TrapsAhead.WaitingSpots(trap, _spots);
     }
 
     // A death sends it back to the checkpoint: it comes to the trap as if for the first time.

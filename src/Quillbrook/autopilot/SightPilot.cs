@@ -42,6 +42,8 @@ public sealed partial class SightPilot : IAutopilot
     private float _dangerSeen = -1f;
     /// <summary>When the runner last stood still in front of the current trap.</summary>
     private float _waitingSince = float.MaxValue;
+    /// <summary>Set once it has stood too long at the current trap: it runs on through it.</summary>
+    private bool _chanceTaken;
 
     public SightPilot(ScriptedInput input)
     {
@@ -82,7 +84,7 @@ public sealed partial class SightPilot : IAutopilot
             _waitingSince = now;
         if (running)
         {
-            if (RunIsClear(human, mover, trap, now, 0f))
+            if (_chanceTaken || RunIsClear(human, mover, trap, now, 0f))
             {
                 _dangerSeen = -1f;
                 return true;
@@ -120,6 +122,12 @@ public sealed partial class SightPilot : IAutopilot
         // Caught standing where something is about to pass: run for it.
         if (!SpotIsClear(human, now, _reaction + 0.3f))
             return true;
+        // Standing for ever is no plan: after as long as a bot waits for its phase, it takes its
+        // chance and runs on out of the trap, whatever it sees.
+        if (now - _waitingSince > PhaseGate.MaxWait)
+            _chanceTaken = true;
+        if (_chanceTaken)
+            return true;
         if (RunIsClear(human, mover, trap, now, _reaction))
             _pressAt = now + _reaction + Noise(PressSpread) + (GameRandom.Value < LateChance ? GameRandom.Range(MinLate, MaxLate) : 0f);
         return false;
@@ -153,7 +161,7 @@ public sealed partial class SightPilot : IAutopilot
     private void OnRespawned(Player player)
     {
         if (player.isHuman)
-            (_pressAt, _dangerSeen) = (-1f, -1f);
+            (_pressAt, _dangerSeen, _chanceTaken) = (-1f, -1f, false);
     }
 
     public void Dispose()

@@ -24,6 +24,18 @@ public sealed class TrapsAhead : IDisposable
     /// <summary>Distance from the runner to <paramref name="point"/> along its heading.</summary>
     public static float Ahead(Player human, Vector3 point) => Vector3.Dot(point - human.Transform.Position, human.Transform.Forward);
 
+    /// <summary>The waiting marks of <paramref name="trap"/>'s sector into <paramref name="spots"/>, nearest the entrance first (the entrance's own among them).</summary>
+    public static void WaitingSpots(Trap trap, List<Transform> spots)
+    {
+        spots.Clear();
+        var root = trap.GetComponentInParent<SectorDataTrue>()?.GameObject ?? trap.GameObject;
+        foreach (var transform in root.GetComponentsInChildren<Transform>(includeInactive: true))
+            if (transform.GameObject.Name == TrapSectorKit.WaitingSpotName)
+                spots.Add(transform);
+        var entrance = trap.trapEntrance!.Position;
+        spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, entrance).CompareTo(Vector3.DistanceSquared(b.Position, entrance)));
+    }
+
     /// <summary>The first trap whose exit is still ahead of <paramref name="human"/>; null past the last.</summary>
     public Trap? Next(Player human)
     {

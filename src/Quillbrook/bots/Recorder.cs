@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillbrook.Engine;
 
 namespace Quillbrook;
@@ -119,14 +120,10 @@ public partial class Recorder : Behaviour
     }
 
     // One line per trap name, made at its first save.
-    private static readonly Dictionary<string, string> s_savedLines = new();
+    private static readonly ConcurrentDictionary<string, string> s_savedLines = new();
 
-    private static string SavedLine(string trapName)
-    {
-        if (!s_savedLines.TryGetValue(trapName, out var line))
-            s_savedLines[trapName] = line = trapName + " passthrough saved";
-        return line;
-    }
+    // Games on other threads save too.
+    private static string SavedLine(string trapName) => s_savedLines.GetOrAdd(trapName, static name => name + " passthrough saved");
 
     private void Record(int act)
     {

@@ -44,6 +44,9 @@ public static class DangerStripes
         }
     }
 
+    /// <summary>Ends the name of a striped copy, after the name of the mesh it copies.</summary>
+    public const string NameSuffix = " Striped";
+
     /// <summary>A copy of the mesh whose u grows by one tile every two bands along the stripes' direction, in world units.</summary>
     public static Mesh Striped(Mesh mesh, Vector3 scale)
     {
@@ -54,7 +57,7 @@ public static class DangerStripes
             var p = vertices[i] * scale;
             uv[i] = new Vector2(Vector3.Dot(p, s_across) / (2f * BandWidth), p.Y / (2f * BandWidth));
         }
-        var copy = new Mesh(mesh.Name + " Striped")
+        var copy = new Mesh(mesh.Name + NameSuffix)
         {
             Vertices = vertices,
             Triangles = mesh.Triangles,

@@ -47,6 +47,8 @@ public abstract partial class DataManager<D>
         Storage.FinishBackgroundWork();
         var sums = ProgressChecksums.Read(ChecksumPath);
         var main = Read(DataPath, sums, log: true);
+        if (main.Outcome != ReadOutcome.Unreadable)
+            Storage.ReportCleared(ReadFault, $"{DataPath} can be read again.");
         switch (main.Outcome)
         {
             case ReadOutcome.Missing:
@@ -85,8 +87,14 @@ public abstract partial class DataManager<D>
     private static D FromCopyOfMissing(ProgressChecksums? sums)
     {
         var copy = Read(BackupPath, sums, log: false);
+        if (copy.Outcome == ReadOutcome.Missing)
+            return new D();
         if (!copy.Good)
-            return copy.Outcome == ReadOutcome.Missing ? new D() : RestoreWhole(sums);
+        {
+            // Nothing of the main file was lost here: say what there is, not that it broke.
+            Log.Error($"{DataPath} is missing and its copy {BackupPath} cannot be used{(copy.Reason is { } why ? $" ({why})" : "")}; starting from defaults.");
+            return new D();
+        }
         Log.Error($"{DataPath} is missing; progress restored from {BackupPath}.");
         s_run.Value.savedSum = ProgressChecksums.Of(copy.Message!);
         copy.Record.RepairLoaded();
@@ -101,7 +109,8 @@ public abstract partial class DataManager<D>
         s_run.Value.unreadable = main.Reason;
         var copy = Read(BackupPath, sums, log: false);
         var data = copy.Good ? copy.Record : new D();
-        Log.Error($"{DataPath} cannot be read ({main.Reason}); it is left as it is, progress is not saved over it while it cannot be read, and this run starts from "
+        // Said once while it lasts: a headless run starts a game, and reads the file, for every race.
+        Storage.ReportFault(ReadFault, $"{DataPath} cannot be read ({main.Reason}); it is left as it is, progress is not saved over it while it cannot be read, and this run starts from "
             + (copy.Good ? $"the copy {BackupPath}." : "defaults."));
         data.RepairLoaded();
         return data;

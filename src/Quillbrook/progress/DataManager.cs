@@ -45,6 +45,8 @@ public abstract partial class DataManager<D> : DataBase where D : DataManager<D>
 
     private static string CopyFault => "copy " + DataPath;
 
+    private static string ReadFault => "read " + DataPath;
+
     public static D Data
     {
         get => m_Data ??= GetData();

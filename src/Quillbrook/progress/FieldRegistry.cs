@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace DataManagement;
@@ -11,7 +12,7 @@ public sealed class FieldRegistry
 {
     private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, FieldRegistry> s_registries = new();
+    private static readonly ConcurrentDictionary<Type, FieldRegistry> s_registries = new();
 
     private readonly FieldEntry[] _fields;
     private PropertyEntry[]? _properties;
@@ -32,12 +33,8 @@ public sealed class FieldRegistry
 
     public static FieldRegistry For(Type type)
     {
-        if (!s_registries.TryGetValue(type, out var registry))
-        {
-            registry = new FieldRegistry(type);
-            s_registries.Add(type, registry);
-        }
-        return registry;
+        // Games on other threads ask too.
+        return s_registries.GetOrAdd(type, static t => new FieldRegistry(t));
     }
 
     public static FieldRegistry Of(object target) => For(target.GetType());

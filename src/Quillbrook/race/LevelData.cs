@@ -23,8 +23,8 @@ public sealed class LevelData : Behaviour
         var game = GameManager.Instance;
         var fallback = game.gameData?.fallbackLevel ?? [];
         levelParameters = LevelTable.Read(Resources.LoadText(LevelTable.ResourcePath), fallback);
-        Func<int, bool> hasStart = id => game.sectorsDictionary[id].GetComponent<SectorDataTrue>()?.startPoint is not null;
-        Func<int, bool> hasFinish = id => HasFinishLine(game.sectorsDictionary[id]);
+        Func<int, bool> hasStart = HasStart;
+        Func<int, bool> hasFinish = HasFinish;
         var ids = daily is { } date
             ? DailySectors(date, levelParameters, game.sectorsDictionary, fallback, hasStart, hasFinish)
             : LevelTable.SectorsFor(levelParameters, currentLevel, game.sectorsDictionary.ContainsKey, fallback, hasStart, hasFinish);
@@ -48,6 +48,13 @@ public sealed class LevelData : Behaviour
         }
         calculateLevel();
     }
+
+    /// <summary>Why this game would build another level than one of <paramref name="ids"/> (the checks a table entry gets), or null.</summary>
+    public static string? Refusal(int[] ids) => LevelTable.Refusal(ids, GameManager.Instance.sectorsDictionary.ContainsKey, HasStart, HasFinish);
+
+    private static bool HasStart(int id) => GameManager.Instance.sectorsDictionary[id].GetComponent<SectorDataTrue>()?.startPoint is not null;
+
+    private static bool HasFinish(int id) => HasFinishLine(GameManager.Instance.sectorsDictionary[id]);
 
     /// <summary>The day's track from the table and the trap sectors the game has, checked as a table entry is.</summary>
     private static int[] DailySectors(DateOnly date, LevelParameters table, Dictionary<int, GameObject> templates, int[] fallback,

@@ -75,33 +75,29 @@ public static class LevelTable
             return fallbackSectors;
         }
         var ids = table.levels[index].sectorNames;
-        if (ids.Length > MaxSectors)
+        if (Refusal(ids, isKnown, hasStart, hasFinish) is { } why)
         {
-            Log.Error($"Level table: entry {index} (level {currentLevel}) has {ids.Length} sectors, more than the {MaxSectors} a level may have; building the fallback level.");
-            return fallbackSectors;
-        }
-        if (ids.Length == 0)
-        {
-            Log.Error($"Level table: entry {index} (level {currentLevel}) has no sectors; building the fallback level.");
-            return fallbackSectors;
-        }
-        foreach (var id in ids)
-            if (!isKnown(id))
-            {
-                Log.Error($"Level table: entry {index} (level {currentLevel}) names unknown sector ID {id}; building the fallback level.");
-                return fallbackSectors;
-            }
-        if (hasStart is not null && !hasStart(ids[0]))
-        {
-            Log.Error($"Level table: entry {index} (level {currentLevel}) has no start: its first sector {ids[0]} has no start line; building the fallback level.");
-            return fallbackSectors;
-        }
-        if (hasFinish is not null && !ids.Any(hasFinish))
-        {
-            Log.Error($"Level table: entry {index} (level {currentLevel}) has no finish sector; building the fallback level.");
+            Log.Error($"Level table: entry {index} (level {currentLevel}) {why}; building the fallback level.");
             return fallbackSectors;
         }
         return ids;
+    }
+
+    /// <summary>Why a level of <paramref name="ids"/> is not built (its sectors count, unknown ones, no start or no finish), or null when it is.</summary>
+    public static string? Refusal(int[] ids, Func<int, bool> isKnown, Func<int, bool>? hasStart = null, Func<int, bool>? hasFinish = null)
+    {
+        if (ids.Length > MaxSectors)
+            return $"has {ids.Length} sectors, more than the {MaxSectors} a level may have";
+        if (ids.Length == 0)
+            return "has no sectors";
+        foreach (var id in ids)
+            if (!isKnown(id))
+                return $"names unknown sector ID {id}";
+        if (hasStart is not null && !hasStart(ids[0]))
+            return $"has no start: its first sector {ids[0]} has no start line";
+        if (hasFinish is not null && !ids.Any(hasFinish))
+            return "has no finish sector";
+        return null;
     }
 
     /// <summary>

@@ -29,8 +29,9 @@ public partial class Trap
         sequence!.Play();
     }
 
-    // Jumped runs at every repetition of a cycle: a reused list keeps it from allocating.
-    private static readonly List<Collider> s_jumped = new(8);
+    // Jumped runs at every repetition of a cycle: a reused list (one per thread, as games are) keeps it from allocating.
+    [ThreadStatic]
+    private static List<Collider>? t_jumped;
 
     /// <summary>
     /// The colliders under <paramref name="part"/> jumped back to where the motion starts again:
@@ -38,11 +39,12 @@ public partial class Trap
     /// </summary>
     protected static void Jumped(Transform part)
     {
-        s_jumped.Clear();
-        part.GameObject.GetComponentsInChildren(s_jumped);
-        foreach (var collider in s_jumped)
+        var jumped = t_jumped ??= new List<Collider>(8);
+        jumped.Clear();
+        part.GameObject.GetComponentsInChildren(jumped);
+        foreach (var collider in jumped)
             collider.Jumped();
-        s_jumped.Clear();
+        jumped.Clear();
     }
 
     /// <summary>False, with the reason logged, when the template left out a part the kind moves.</summary>

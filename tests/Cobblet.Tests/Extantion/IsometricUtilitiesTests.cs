@@ -4,6 +4,7 @@ using Quillbrook.Engine;
 
 namespace Cobblet.Tests.Extantion;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class IsometricUtilitiesTests
 {
     public static TheoryData<float, float> GridPoints => new()

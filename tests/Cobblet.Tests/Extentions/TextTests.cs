@@ -3,6 +3,7 @@ using Quillbrook.Engine;
 
 namespace Cobblet.Tests.Extentions;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class TextTests
 {
     [Fact]

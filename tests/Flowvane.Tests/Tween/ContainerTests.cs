@@ -10,7 +10,7 @@ public sealed class ContainerTests : TweenFixture
         CTween.Do(0f, duration, duration, v => _trace.Add($"{name}{v}"));
 
     [Fact]
-    public void SequenceOfTwoOneSecondTweensCompletesAtItsNinthStep()
+    public void Sequence_of_two_one_second_tweens_completes_at_its_ninth_step()
     {
         var sequence = CTween.Sequence().Append(Traced("A", 1f)).Append(Traced("B", 1f));
         var steps = 1;
@@ -28,7 +28,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void JoinedTweensRunTogetherAndTheStepEndsWithTheLonger()
+    public void Joined_tweens_run_together_and_the_step_ends_with_the_longer()
     {
         var stepDone = -1;
         var frame = 0;
@@ -45,7 +45,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void JoinOnAnEmptySequenceAndJoinGroupCopyChildren()
+    public void Join_on_an_empty_sequence_and_JoinGroup_copy_children()
     {
         var group = CTween.Group().Join(Traced("G", 0.25f));
         var groupStarts = 0;
@@ -62,7 +62,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void InsertPutsATweenFirstInAQueue()
+    public void Insert_puts_a_tween_first_in_a_queue()
     {
         var queue = CTween.Queue().Append(Traced("A", 0f)).Insert(Traced("B", 0f)).InsertCallback(() => _trace.Add("call"));
 
@@ -73,7 +73,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void ADelayInAQueueLetsTheNextChildStartAtTheThirdStep()
+    public void A_delay_in_a_queue_lets_the_next_child_start_at_the_third_step()
     {
         var queue = CTween.Queue().AppendInterval(0.5f).Append(Traced("A", 1f));
 
@@ -85,7 +85,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void EmptyContainersCompleteInsidePlay()
+    public void Empty_containers_complete_inside_play()
     {
         CTween[] empties = [CTween.Queue(), CTween.Group(), CTween.Sequence()];
         foreach (var empty in empties)
@@ -100,7 +100,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void DestroyHalfWayGivesEveryValueTweenItsGoalAndLeavesNoChildRegistered()
+    public void Destroy_half_way_gives_every_value_tween_its_goal_and_leaves_no_child_registered()
     {
         var a = Traced("A", 0.5f);
         var b = Traced("B", 1f);
@@ -121,7 +121,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void DurationsAddAlongAndTakeTheLongestAcross()
+    public void Durations_add_along_and_take_the_longest_across()
     {
         var sequence = CTween.Sequence()
             .Append(Traced("A", 1f))
@@ -138,7 +138,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void CallbacksMayGrowTheContainerThatIsSteppingThem()
+    public void Callbacks_may_grow_the_container_that_is_stepping_them()
     {
         var queue = CTween.Queue();
         queue.AppendCallback(() => queue.AppendCallback(() => _trace.Add("appended")).Insert(Traced("front", 1f)));
@@ -163,7 +163,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void SequenceRebuiltFromItsOwnCompletionKeepsCycling()
+    public void Sequence_rebuilt_from_its_own_completion_keeps_cycling()
     {
         var cycles = 0;
         CTweenSequence? current = null;
@@ -193,7 +193,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void PausingAQueuePausesItsChildrenButAGroupLeavesThemAlone()
+    public void Pausing_a_queue_pauses_its_children_but_a_group_leaves_them_alone()
     {
         var inQueue = Traced("Q", 1f);
         var inGroup = Traced("G", 1f);
@@ -218,7 +218,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void ResetRewindsChildrenForAReplay()
+    public void Reset_rewinds_children_for_a_replay()
     {
         var sequence = CTween.Sequence().Append(Traced("A", 0.25f)).Append(Traced("B", 0.25f));
         sequence.Play();
@@ -234,7 +234,7 @@ public sealed class ContainerTests : TweenFixture
     }
 
     [Fact]
-    public void MissingOrSelfChildrenAreRefusedWithAnError()
+    public void Missing_or_self_children_are_refused_with_an_error()
     {
         var queue = CTween.Queue();
         var group = CTween.Group();

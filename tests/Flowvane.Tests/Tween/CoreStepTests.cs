@@ -2,10 +2,11 @@ using Flowvane;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class CoreStepTests : TweenFixture
 {
     [Fact]
-    public void FloatTweenSetsEachStepThenTheGoalAndCompletesOnTheFifthStep()
+    public void Float_tween_sets_each_step_then_the_goal_and_completes_on_the_fifth_step()
     {
         var values = new List<float>();
         var tween = CTween.Do(0f, 10f, 1f, values.Add);
@@ -24,7 +25,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void ActionCompletesInsidePlay()
+    public void Action_completes_inside_play()
     {
         var calls = new List<string>();
         var tween = CTween.Action(() => calls.Add("complete")).AddListenerOnStart(() => calls.Add("start"));
@@ -36,7 +37,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void PlayingAgainOrAfterPauseKeepsTheOneRun()
+    public void Playing_again_or_after_pause_keeps_the_one_run()
     {
         var values = new List<float>();
         var tween = CTween.DoValue(1f, values.Add);
@@ -54,7 +55,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void PausedBeforeFirstPlayItIsNeverSteppedYetReadsTweening()
+    public void Paused_before_first_play_it_is_never_stepped_yet_reads_tweening()
     {
         var started = 0;
         var tween = CTween.DoValue(1f, _ => { }).SetOnStart(() => started++);
@@ -69,7 +70,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void CompletedTweenRunsAgainOnlyAfterReset()
+    public void Completed_tween_runs_again_only_after_reset()
     {
         var starts = 0;
         var values = new List<float>();
@@ -94,7 +95,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void ResetOfARunningTweenRestartsItInItsOwnRun()
+    public void Reset_of_a_running_tween_restarts_it_in_its_own_run()
     {
         var starts = 0;
         var values = new List<float>();
@@ -112,7 +113,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void CompletionCallbackMayDestroyItsTweenAndPlayANewOneInTheSameFrame()
+    public void Completion_callback_may_destroy_its_tween_and_play_a_new_one_in_the_same_frame()
     {
         var values = new List<float>();
         CTween? next = null;
@@ -136,7 +137,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void DestroyCompletesOnceWhenAskedAndLeavesTheRegistry()
+    public void Destroy_completes_once_when_asked_and_leaves_the_registry()
     {
         var values = new List<float>();
         var running = CTween.Do(0f, 10f, 1f, values.Add);
@@ -162,7 +163,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void DestroyedTweenCannotBePlayed()
+    public void Destroyed_tween_cannot_be_played()
     {
         var tween = CTween.DoValue(1f, _ => { });
         tween.Destroy(false);
@@ -177,7 +178,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void SetDestroyOnCompleteDecidesWhetherCompletionDestroys()
+    public void SetDestroyOnComplete_decides_whether_completion_destroys()
     {
         var kept = CTween.DoValue(0f, _ => { });
         var dropped = CTween.DoValue(0f, _ => { }).SetDestroyOnComplete(true);
@@ -192,7 +193,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void MergedTweenStepsOnlyWhileItsPartnerRuns()
+    public void Merged_tween_steps_only_while_its_partner_runs()
     {
         var partnerValues = new List<float>();
         var mergedValues = new List<float>();
@@ -212,7 +213,7 @@ public sealed class CoreStepTests : TweenFixture
     }
 
     [Fact]
-    public void SetDelayWaitsThenRunsTheTween()
+    public void SetDelay_waits_then_runs_the_tween()
     {
         var values = new List<float>();
         var tween = CTween.DoValue(0.5f, values.Add);
@@ -236,6 +237,6 @@ public sealed class CoreStepTests : TweenFixture
     [InlineData(-1f, 0f, 180f)]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, -1f, -90f)]
-    public void AngleFromDirectionIsInDegrees(float x, float y, float degrees) =>
+    public void Angle_from_direction_is_in_degrees(float x, float y, float degrees) =>
         Assert.Equal(degrees, CTween.GetAngleFromDirection(new(x, y)), 4);
 }

@@ -45,7 +45,7 @@ public sealed class EaseTests : TweenFixture
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void EveryEaseMatchesItsFormula(CTweenEase ease, float[] expected)
+    public void Every_ease_matches_its_formula(CTweenEase ease, float[] expected)
     {
         var tween = new CTweenFloat(() => 0f, _ => { }, 1f, 1f).SetEase(ease);
 
@@ -54,7 +54,7 @@ public sealed class EaseTests : TweenFixture
     }
 
     [Fact]
-    public void SinglePrecisionDetailsOfTheTable()
+    public void Single_precision_details_of_the_table()
     {
         Assert.Equal(MathF.Pow(2f, -10f), CTween.EaseInExpo(0f));
         Assert.Equal(0f, CTween.EaseOutBounce(0f));
@@ -67,7 +67,7 @@ public sealed class EaseTests : TweenFixture
     }
 
     [Fact]
-    public void BackAndElasticEasesReadOvershootAndPeriodAsTheyRun()
+    public void Back_and_elastic_eases_read_overshoot_and_period_as_they_run()
     {
         var tween = new CTweenFloat(() => 0f, _ => { }, 1f, 1f).SetEase(CTweenEase.EaseOutBack);
         var before = tween.CurrentValue(0.5f);
@@ -81,7 +81,7 @@ public sealed class EaseTests : TweenFixture
     }
 
     [Fact]
-    public void SettingTheCurrentEaseAgainChangesNothing()
+    public void Setting_the_current_ease_again_changes_nothing()
     {
         var tween = new CTweenFloat(() => 0f, _ => { }, 1f, 1f);
 

@@ -11,7 +11,7 @@ public sealed class ExtentionTests : TweenFixture
     private static T Make<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 
     [Fact]
-    public void PlanarMovesDropTheThirdAxis()
+    public void Planar_moves_drop_the_third_axis()
     {
         var t = new GameObject("mover").Transform;
         t.LocalPosition = new Vector3(5f, 5f, 5f);
@@ -27,7 +27,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void ImageFadeKeepsTheColourItHadWhenBuilt()
+    public void Image_fade_keeps_the_colour_it_had_when_built()
     {
         var image = Make<Image>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 0f);
@@ -41,7 +41,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void FillWithTwoFloatsFadesAlphaButTheFillFormsDriveTheFillAmount()
+    public void Fill_with_two_floats_fades_alpha_but_the_fill_forms_drive_the_fill_amount()
     {
         var image = Make<Image>();
         image.Color = Color.Blue.WithAlpha(0f);
@@ -62,7 +62,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void FillOfAMissingImageBuildsNothing()
+    public void Fill_of_a_missing_image_builds_nothing()
     {
         var image = Make<Image>();
         EngineObject.Destroy(image.GameObject);
@@ -73,7 +73,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void RendererFadesWriteTheirPropertyBlock()
+    public void Renderer_fades_write_their_property_block()
     {
         var renderer = Make<MeshRenderer>();
         var block = new MaterialPropertyBlock();
@@ -90,7 +90,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void RotateZIsAPlainFloatTweenThatKeepsTheOtherAngles()
+    public void RotateZ_is_a_plain_float_tween_that_keeps_the_other_angles()
     {
         var t = new GameObject("spinner").Transform;
         t.EulerAngles = new Vector3(30f, 0f, 350f);
@@ -108,7 +108,7 @@ public sealed class ExtentionTests : TweenFixture
     }
 
     [Fact]
-    public void ScaleAndColourShortcutsReachTheirTargets()
+    public void Scale_and_colour_shortcuts_reach_their_targets()
     {
         var t = new GameObject("scaled").Transform;
         var sprite = Make<SpriteRenderer>();

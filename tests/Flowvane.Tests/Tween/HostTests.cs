@@ -3,6 +3,7 @@ using Quillbrook.Engine;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class HostTests : TweenFixture
 {
     private sealed class FrameRecorder : Behaviour
@@ -15,7 +16,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void StepsComeAfterTheUpdatesAndBeforeTheLateUpdates()
+    public void Steps_come_after_the_updates_and_before_the_late_updates()
     {
         var recorder = new GameObject("recorder").AddComponent<FrameRecorder>();
         Host.Step();
@@ -83,7 +84,7 @@ public sealed class HostTests : TweenFixture
     [InlineData(PlayedFrom.Routine)]
     [InlineData(PlayedFrom.DelayedCall)]
     [InlineData(PlayedFrom.LateUpdate)]
-    public void APlayedTweenStepsInsidePlayThenOncePerFrame(PlayedFrom from)
+    public void A_played_tween_steps_inside_play_then_once_per_frame(PlayedFrom from)
     {
         var player = new GameObject("player").AddComponent<Player>();
         player.From = from;
@@ -96,7 +97,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void SceneChangeEndsRunsExceptThoseKeptAcrossIt()
+    public void Scene_change_ends_runs_except_those_kept_across_it()
     {
         var plain = new List<float>();
         var kept = new List<float>();
@@ -117,7 +118,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void AFailingSetterEndsItsOwnRunOnly()
+    public void A_failing_setter_ends_its_own_run_only()
     {
         var values = new List<float>();
         var calls = 0;
@@ -136,7 +137,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void ALongWalkStepsEveryRunOncePerFrameAndPacksTheGaps()
+    public void A_long_walk_steps_every_run_once_per_frame_and_packs_the_gaps()
     {
         const int count = 700;
         var steps = new int[count];
@@ -160,7 +161,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void RegistryLookupsByIdAndTheirMisses()
+    public void Registry_lookups_by_ID_and_their_misses()
     {
         var values = new List<float>();
         var tween = CTween.DoValue(1f, values.Add);
@@ -186,7 +187,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void IdsAreDistinctVersionFourUuids()
+    public void IDs_are_distinct_version_four_UUIDs()
     {
         var ids = new HashSet<Guid>();
         for (var i = 0; i < 1000; i++)
@@ -199,7 +200,7 @@ public sealed class HostTests : TweenFixture
     }
 
     [Fact]
-    public void TweensNeverDrawFromTheGameRandomSource()
+    public void Tweens_never_draw_from_the_game_random_source()
     {
         GameRandom.Seed(7);
         var expected = GameRandom.Range(0, 1_000_000);

@@ -4,6 +4,7 @@ using Quillbrook.Engine;
 
 namespace Flowvane.Tests.Tween;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class KindTests : TweenFixture
 {
     private DateTime _now = new(2026, 1, 1);
@@ -17,7 +18,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void AngleTurnsTheShortWayAndNeverOvershoots()
+    public void Angle_turns_the_short_way_and_never_overshoots()
     {
         var values = new List<float>();
         var tween = new CTweenAngle(() => 350f, values.Add, 10f, 1f).SetEase(CTweenEase.EaseOutBack);
@@ -32,7 +33,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void AngleWithNaNDurationTurnsAtAFullTurnPerSecond()
+    public void Angle_with_NaN_duration_turns_at_a_full_turn_per_second()
     {
         var values = new List<float>();
         var tween = new CTweenAngle(() => 0f, values.Add, 270f, float.NaN);
@@ -45,7 +46,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void ColourOvershootsPastOneWithABackEase()
+    public void Colour_overshoots_past_one_with_a_back_ease()
     {
         var values = new List<Color>();
         var tween = CTween.Do(() => Color.Black, values.Add, Color.White, 1f).SetEase(CTweenEase.EaseOutBack);
@@ -58,7 +59,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void VectorAndRotationKindsInterpolatePerComponent()
+    public void Vector_and_rotation_kinds_interpolate_per_component()
     {
         Vector2 flat = default;
         Vector3 point = default;
@@ -76,7 +77,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void BezierPathsAndPoints()
+    public void Bezier_paths_and_points()
     {
         var start = Vector3.Zero;
         var control = new Vector3(1f, 2f, 0f);
@@ -90,7 +91,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void BezierLengthMatchesTheCurve()
+    public void Bezier_length_matches_the_curve()
     {
         var straight = new CTweenBezier3(_ => { }, () => Vector3.Zero, new Vector3(1f, 1f, 0f), new Vector3(2f, 2f, 0f), 1f);
         Assert.Equal(MathF.Sqrt(8f), straight.Length, 5);
@@ -115,7 +116,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void BezierTweensFollowTheirCurveAndEndOnTheGoal()
+    public void Bezier_tweens_follow_their_curve_and_end_on_the_goal()
     {
         var values = new List<Vector3>();
         var control = new Vector3(1f, 2f, 0f);
@@ -135,7 +136,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void WaitsAskTheirPredicateEveryStepFromTheFirst()
+    public void Waits_ask_their_predicate_every_step_from_the_first()
     {
         Assert.True(CTween.WaitUntil(() => true).Play().IsCompleted);
 
@@ -152,7 +153,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void StopwatchTicksOnTheWallClockAnchoredToItsStart()
+    public void Stopwatch_ticks_on_the_wall_clock_anchored_to_its_start()
     {
         var ticks = new List<double>();
         var stopwatch = new CTween.RealStopwatch(1f, 3);
@@ -170,7 +171,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void TimerCountsDownTickByTick()
+    public void Timer_counts_down_tick_by_tick()
     {
         var left = new List<float>();
         var timer = new CTween.RealTimer(3f, 1f);
@@ -189,7 +190,7 @@ public sealed class KindTests : TweenFixture
     }
 
     [Fact]
-    public void LogTweensWriteOnCompletion()
+    public void Log_tweens_write_on_completion()
     {
         CTween.Sequence().Append(CTween.Log(42)).Append(CTween.LogFormat("{0}-{1}", "a", 1)).Append(CTween.LogFormat("{5}")).Play();
 

@@ -12,7 +12,7 @@ public sealed class LoopTests : TweenFixture
         CTween.Do(0f, 1f, duration, _values.Add).AddListenerOnLoopComplete(_loops.Add);
 
     [Fact]
-    public void ClampWithACountRisesEachLoopAndEndsOnTheStart()
+    public void Clamp_with_a_count_rises_each_loop_and_ends_on_the_start()
     {
         var tween = Unit().SetLoopType(CTweenLoop.Clamp, 2f);
 
@@ -25,7 +25,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void EndlessPingPongGoesThereAndBackWithALoopEndEveryDuration()
+    public void Endless_ping_pong_goes_there_and_back_with_a_loop_end_every_duration()
     {
         var tween = Unit().SetLoopType(CTweenLoop.PingPong);
 
@@ -38,7 +38,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void ALoopCallbackThatSwitchesLoopingOffEndsTheTween()
+    public void A_loop_callback_that_switches_looping_off_ends_the_tween()
     {
         var tween = Unit().SetLoopType(CTweenLoop.Clamp);
         tween.AddListenerOnLoopComplete(_ => tween.SetLoopType(CTweenLoop.None));
@@ -51,7 +51,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void ACountWithoutLoopingStepsAsNoneButCompletesOnTheEasedEnd()
+    public void A_count_without_looping_steps_as_none_but_completes_on_the_eased_end()
     {
         var tween = CTween.Do(0f, 10f, 0.5f, _values.Add).SetEase(CTweenEase.EaseOutBack).SetLoopType(CTweenLoop.None, 3f);
 
@@ -64,7 +64,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void ResetKeepsTheLoopCountSoAClampReplayHoldsTheStart()
+    public void Reset_keeps_the_loop_count_so_a_clamp_replay_holds_the_start()
     {
         var tween = Unit(0.5f).SetLoopType(CTweenLoop.Clamp, 3f);
         tween.Play();
@@ -80,7 +80,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void ZeroDurationCompletesAtTheFirstStepWithTheGoal()
+    public void Zero_duration_completes_at_the_first_step_with_the_goal()
     {
         var tween = CTween.Do(3f, 7f, 0f, _values.Add);
 
@@ -91,7 +91,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void TimeSources()
+    public void Time_sources()
     {
         var scaled = new List<float>();
         var unscaled = new List<float>();
@@ -109,7 +109,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void ProgressCallbackSeesTheLoopedProgress()
+    public void Progress_callback_sees_the_looped_progress()
     {
         var seen = new List<float>();
         var tween = Unit(0.5f).SetLoopType(CTweenLoop.PingPong);
@@ -129,7 +129,7 @@ public sealed class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void AnUnnamedLoopModeIsKeptWholeAndLoopsWithoutRestarting()
+    public void An_unnamed_loop_mode_is_kept_whole_and_loops_without_restarting()
     {
         var tween = new ModeProbe(_values.Add);
         tween.SetLoopType((CTweenLoop)7).AddListenerOnLoopComplete(_loops.Add);

@@ -4,6 +4,7 @@ using Quillbrook.Engine;
 
 namespace Flowvane.Tests.Views;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class ViewTests() : TweenFixture(frameTime: 0.1f)
 {
     private static readonly Vector3 Start = new(1f, 2f, 3f);

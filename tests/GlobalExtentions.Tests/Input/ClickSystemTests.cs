@@ -20,7 +20,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void APressAndReleaseInOneFrameIsDownThenClickAndUpInTheNextFrame()
+    public void A_press_and_release_in_one_frame_is_down_then_click_and_up_in_the_next_frame()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true));
         Run(clicks);
@@ -34,7 +34,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void HoldingStillIsAHoldEveryFrameThenAClickOnRelease()
+    public void Holding_still_is_a_hold_every_frame_then_a_click_on_release()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: false, breakDelay: 1f));
         var routine = Run(clicks);
@@ -61,7 +61,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void ALongPressBreaksOnceAfterItsDelayAndHasNoClick()
+    public void A_long_press_breaks_once_after_its_delay_and_has_no_click()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true, breakDelay: 0.5f));
         Run(clicks);
@@ -87,7 +87,7 @@ public sealed class ClickSystemTests : InputFixture
     [Theory]
     [InlineData(15f, ClickSystem.State.DragHold)]
     [InlineData(16f, ClickSystem.State.DragMove)]
-    public void TravelBeyondFifteenPixelsMakesADragMove(float travel, ClickSystem.State expected)
+    public void Travel_beyond_fifteen_pixels_makes_a_drag_move(float travel, ClickSystem.State expected)
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true));
         Run(clicks);
@@ -104,7 +104,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void ADragReportsEachMoveFromTheLastMovePointAndEndsWithAClick()
+    public void A_drag_reports_each_move_from_the_last_move_point_and_ends_with_a_click()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true));
         Run(clicks);
@@ -132,7 +132,7 @@ public sealed class ClickSystemTests : InputFixture
     [InlineData(40f, 40f, ClickSystem.SwipeDirection.Up)]
     [InlineData(-40f, -40f, ClickSystem.SwipeDirection.Down)]
     [InlineData(50f, -20f, ClickSystem.SwipeDirection.Right)]
-    public void ASwipeIsReportedOncePastTheMinimumDistance(float dx, float dy, ClickSystem.SwipeDirection expected)
+    public void A_swipe_is_reported_once_past_the_minimum_distance(float dx, float dy, ClickSystem.SwipeDirection expected)
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 50f));
         var vectors = new List<Vector2>();
@@ -160,7 +160,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void EveryPressHasItsOwnSwipeAndNoneWithoutAMinimum()
+    public void Every_press_has_its_own_swipe_and_none_without_a_minimum()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 50f));
         var plain = new ClickSystem(null, autoReset: true);
@@ -183,7 +183,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void AZeroMinimumStillNeedsTravelForASwipe()
+    public void A_zero_minimum_still_needs_travel_for_a_swipe()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true, minSwipeDistance: 0f));
         Run(clicks);
@@ -197,7 +197,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void APressOverABlockingElementIsRefusedAndTheNextOneElsewhereIsTaken()
+    public void A_press_over_a_blocking_element_is_refused_and_the_next_one_elsewhere_is_taken()
     {
         AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f));
         var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: rect => rect.Name == "Blocker"));
@@ -223,7 +223,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void ElementsTheTestDoesNotMatchLetThePressThrough()
+    public void Elements_the_test_does_not_match_let_the_press_through()
     {
         AddBlocker("Label", new Vector2(0f, 0f), new Vector2(200f, 100f));
         var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: rect => rect.Name == "Blocker"));
@@ -235,7 +235,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void WithoutAutoResetARefusedPressEndsTheRoutine()
+    public void Without_AutoReset_a_refused_press_ends_the_routine()
     {
         AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f));
         var clicks = Traced(new ClickSystem(null, autoReset: false, blockUIMatch: _ => true));
@@ -251,7 +251,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void WithoutAnEventSystemEveryPressIsRefused()
+    public void Without_an_event_system_every_press_is_refused()
     {
         AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f), withEventSystem: false);
         var clicks = Traced(new ClickSystem(null, autoReset: true, blockUIMatch: _ => true));
@@ -267,7 +267,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void APausedRecogniserIgnoresFramesAndTheChosenButtonIsTheOnlyOneHeard()
+    public void A_paused_recogniser_ignores_frames_and_the_chosen_button_is_the_only_one_heard()
     {
         var clicks = Traced(new ClickSystem(null, autoReset: true, mouseButton: 1));
         Run(clicks);
@@ -286,7 +286,7 @@ public sealed class ClickSystemTests : InputFixture
     }
 
     [Fact]
-    public void RayCastsGoFromTheCameraThroughThePointer()
+    public void Ray_casts_go_from_the_camera_through_the_pointer()
     {
         var box = new GameObject("Box");
         box.AddComponent<BoxCollider>();

@@ -20,7 +20,7 @@ public sealed class InputExtentionsTests : HostFixture
     }
 
     [Fact]
-    public void APerspectiveCameraHitsThePlaneAtTheDepth()
+    public void A_perspective_camera_hits_the_plane_at_the_depth()
     {
         var camera = CameraAt(new Vector3(1f, 2f, -20f), Quaternion.Identity);
         Near(new Vector3(1f, 2f, -10f), InputExtentions.ToWorldPosition(Centre, camera, -10f));
@@ -33,14 +33,14 @@ public sealed class InputExtentionsTests : HostFixture
     }
 
     [Fact]
-    public void APlaneBehindTheCameraGivesAPointBehindIt()
+    public void A_plane_behind_the_camera_gives_a_point_behind_it()
     {
         CameraAt(Vector3.Zero, Quaternion.Identity);
         Near(new Vector3(0f, 0f, -10f), InputExtentions.GetWorldPositionOnPlane(Centre, -10f, null));
     }
 
     [Fact]
-    public void ARayAlongThePlaneGivesItsOrigin()
+    public void A_ray_along_the_plane_gives_its_origin()
     {
         var camera = CameraAt(new Vector3(0f, 0f, -3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         var ray = camera.ScreenPointToRay(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
@@ -48,7 +48,7 @@ public sealed class InputExtentionsTests : HostFixture
     }
 
     [Fact]
-    public void AnOrthographicCameraConvertsDirectlyAtTheGivenDistance()
+    public void An_orthographic_camera_converts_directly_at_the_given_distance()
     {
         var camera = CameraAt(new Vector3(0f, 0f, -20f), Quaternion.Identity);
         camera.Orthographic = true;
@@ -57,7 +57,7 @@ public sealed class InputExtentionsTests : HostFixture
     }
 
     [Fact]
-    public void WithoutAnyCameraTheScreenPointComesBackAndOneErrorIsLogged()
+    public void Without_any_camera_the_screen_point_comes_back_and_one_error_is_logged()
     {
         var point = new Vector3(10f, 20f, 0f);
         Assert.Equal(point, InputExtentions.ToWorldPosition(point, null, -10f));

@@ -29,14 +29,14 @@ public sealed class MouseWheelSystemTests : InputFixture
     [InlineData(11, 1)]
     [InlineData(12, 0)]
     [InlineData(18, 0)]
-    public void TwoPressesWithinTheWindowMakeADoubleClick(int framesApart, int expected)
+    public void Two_presses_within_the_window_make_a_double_click(int framesApart, int expected)
     {
         PressAtFrames(1, 1 + framesApart);
         Assert.Equal(expected, _doubleClicks);
     }
 
     [Fact]
-    public void AThirdPressStartsANewPair()
+    public void A_third_press_starts_a_new_pair()
     {
         PressAtFrames(1, 7, 13);
         Assert.Equal(1, _doubleClicks);
@@ -46,7 +46,7 @@ public sealed class MouseWheelSystemTests : InputFixture
     }
 
     [Fact]
-    public void TheWheelIsReportedInTheFrameItTurns()
+    public void The_wheel_is_reported_in_the_frame_it_turns()
     {
         var scrolls = new List<float>();
         _wheel.OnScroll += scrolls.Add;
@@ -59,7 +59,7 @@ public sealed class MouseWheelSystemTests : InputFixture
     }
 
     [Fact]
-    public void APausedRecogniserHearsNothingAndResumesWithItsPair()
+    public void A_paused_recogniser_hears_nothing_and_resumes_with_its_pair()
     {
         var scrolls = 0;
         _wheel.OnScroll += _ => scrolls++;

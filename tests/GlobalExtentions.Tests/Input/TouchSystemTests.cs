@@ -26,7 +26,7 @@ public sealed class TouchSystemTests : InputFixture
     private IEnumerable<string> Kinds(params string[] kinds) => Trace.Where(t => kinds.Any(k => t.StartsWith(k, StringComparison.Ordinal)));
 
     [Fact]
-    public void ATapIsDownHoldClickUpAndTheReleaseReportsNoCentre()
+    public void A_tap_is_down_hold_click_up_and_the_release_reports_no_centre()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -37,7 +37,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void TwoQuickTapsMakeOneDoubleClickDuringTheSecondReset()
+    public void Two_quick_taps_make_one_double_click_during_the_second_reset()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true, breakDelay: 0.5f));
         Run(touches);
@@ -54,7 +54,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void TapsFarApartAreNoDoubleClick()
+    public void Taps_far_apart_are_no_double_click()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true, breakDelay: 0.5f));
         Run(touches);
@@ -68,7 +68,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void ALongPressBreaksOnceHasNoClickAndClearsTheCount()
+    public void A_long_press_breaks_once_has_no_click_and_clears_the_count()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true, breakDelay: 0.5f));
         Run(touches);
@@ -92,7 +92,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void WithoutABreakDelayThereIsNoLongPressAndNoDoubleClick()
+    public void Without_a_break_delay_there_is_no_long_press_and_no_double_click()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -105,7 +105,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void ASecondFingerMovesTheCentreWithoutADragMove()
+    public void A_second_finger_moves_the_centre_without_a_drag_move()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -127,7 +127,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void TheCentreDragsOnceItIsMoreThanFifteenPixelsFromThePress()
+    public void The_centre_drags_once_it_is_more_than_fifteen_pixels_from_the_press()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -145,7 +145,7 @@ public sealed class TouchSystemTests : InputFixture
     [Theory]
     [InlineData(100f, 120f, "spread -2")]
     [InlineData(120f, 100f, "spread 2")]
-    public void PinchingReportsTheChangeOfSpreadOverTen(float from, float to, string expected)
+    public void Pinching_reports_the_change_of_spread_over_ten(float from, float to, string expected)
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -163,7 +163,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void ThePointerOverABlockingElementRefusesAPressWhichStillCountsAsAShortOne()
+    public void The_pointer_over_a_blocking_element_refuses_a_press_which_still_counts_as_a_short_one()
     {
         AddBlocker("Blocker", new Vector2(0f, 0f), new Vector2(200f, 100f));
         var touches = Traced(new TouchSystem(null, autoReset: true, breakDelay: 0.5f, blockUIMatch: r => r.Name == "Blocker"));
@@ -181,7 +181,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void WithoutAnEventSystemEveryPressIsRefused()
+    public void Without_an_event_system_every_press_is_refused()
     {
         var touches = Traced(new TouchSystem(null, autoReset: false, blockUIMatch: _ => true));
         var routine = Run(touches);
@@ -193,7 +193,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void AResetMidPressTakesNoNewPressUntilTheOwnerSeesTheFingersLifted()
+    public void A_reset_mid_press_takes_no_new_press_until_the_owner_sees_the_fingers_lifted()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true));
         Run(touches);
@@ -214,7 +214,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void AHardResetCountsTwoShortPressesAndCanRaiseADoubleClick()
+    public void A_hard_reset_counts_two_short_presses_and_can_raise_a_double_click()
     {
         var touches = Traced(new TouchSystem(null, autoReset: true, breakDelay: 0.5f));
         Run(touches);
@@ -229,7 +229,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void DoubleClickCheckCountsShortPressesOnly()
+    public void DoubleClickCheck_counts_short_presses_only()
     {
         var touches = new TouchSystem(null, autoReset: true);
         Assert.False(touches.DoubleClickCheck(0.6f, 0.5f));
@@ -239,7 +239,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void CentresAreMeansAndZeroForNone()
+    public void Centres_are_means_and_zero_for_none()
     {
         Assert.Equal(Vector2.Zero, TouchSystem.Center(Array.Empty<Vector2>()));
         Assert.Equal(new Vector2(2f, 3f), TouchSystem.Center([new Vector2(1f, 1f), new Vector2(3f, 5f)]));
@@ -249,7 +249,7 @@ public sealed class TouchSystemTests : InputFixture
     }
 
     [Fact]
-    public void RayCastsGoThroughTheCentreOfTheTouches()
+    public void Ray_casts_go_through_the_centre_of_the_touches()
     {
         var box = new GameObject("Box");
         box.AddComponent<BoxCollider>();

@@ -7,7 +7,7 @@ namespace GlobalExtentions.Tests.Scene;
 public sealed class SceneHelperTests : HostFixture
 {
     [Fact]
-    public void AnIdenticalParentPutsTheTargetAtItsOriginAndKeepsTheLocalRotation()
+    public void An_identical_parent_puts_the_target_at_its_origin_and_keeps_the_local_rotation()
     {
         var parent = new GameObject("Parent").Transform;
         parent.Position = new Vector3(5f, 0f, 0f);
@@ -27,7 +27,7 @@ public sealed class SceneHelperTests : HostFixture
     }
 
     [Fact]
-    public void AnIdenticalParentWithSomethingMissingChangesNothing()
+    public void An_identical_parent_with_something_missing_changes_nothing()
     {
         var target = new GameObject("Target").Transform;
         target.Position = new Vector3(1f, 2f, 3f);
@@ -41,7 +41,7 @@ public sealed class SceneHelperTests : HostFixture
     [InlineData(64f, 32f, 100f, 1f, 100f, 100f)]
     [InlineData(128f, 32f, 100f, 1f, 200f, 100f)]
     [InlineData(64f, 32f, 50f, 2f, 100f, 100f)]
-    public void TheSpriteScaleIsTheRectOverTheSpriteTimesPixelsPerUnitAndWorldScale(
+    public void The_sprite_scale_is_the_rect_over_the_sprite_times_pixels_per_unit_and_world_scale(
         float width, float height, float pixelsPerUnit, float worldScale, float x, float y)
     {
         var canvasObject = new GameObject("Canvas");
@@ -57,7 +57,7 @@ public sealed class SceneHelperTests : HostFixture
     }
 
     [Fact]
-    public void AnImageWithoutASpriteOrACanvasHasNoSpriteScale()
+    public void An_image_without_a_sprite_or_a_canvas_has_no_sprite_scale()
     {
         var loose = new GameObject("Loose").AddComponent<Image>();
         loose.Texture = new Texture2D(8, 8);
@@ -80,7 +80,7 @@ public sealed class SceneHelperTests : HostFixture
     }
 
     [Fact]
-    public void ATemporalCloneIsPlacedPlaysAndIsDestroyedAfterItsDuration()
+    public void A_temporal_clone_is_placed_plays_and_is_destroyed_after_its_duration()
     {
         Host.Step();
         var clone = Sparks().ParticleTemporalClone(new Vector3(1f, 2f, 3f), 0.5f);
@@ -98,7 +98,7 @@ public sealed class SceneHelperTests : HostFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ACloneUnderAParentSitsAtItsLocalPosition(bool play)
+    public void A_clone_under_a_parent_sits_at_its_local_position(bool play)
     {
         var parent = new GameObject("Parent").Transform;
         parent.Position = new Vector3(0f, 10f, 0f);

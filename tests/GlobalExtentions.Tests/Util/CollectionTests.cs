@@ -3,7 +3,7 @@ namespace GlobalExtentions.Tests.Util;
 public sealed class CollectionTests
 {
     [Fact]
-    public void RemoveAndDoVisitsTheElementsAfterTheOneRemoved()
+    public void RemoveAndDo_visits_the_elements_after_the_one_removed()
     {
         var list = new List<string> { "a", "b", "c", "d" };
         var visited = new List<string>();
@@ -17,7 +17,7 @@ public sealed class CollectionTests
     }
 
     [Fact]
-    public void RemoveAndDoOfAMissingElementDoesNothing()
+    public void RemoveAndDo_of_a_missing_element_does_nothing()
     {
         var list = new List<int> { 1, 2, 3 };
         var visited = new List<int>();
@@ -29,7 +29,7 @@ public sealed class CollectionTests
     }
 
     [Fact]
-    public void RemoveAndDoLetsTheCallbackChangeTheList()
+    public void RemoveAndDo_lets_the_callback_change_the_list()
     {
         var list = new List<int> { 1, 2, 3 };
         ListStaffs.RemoveAndDo(list, 1, x => list.Add(x * 10));
@@ -37,7 +37,7 @@ public sealed class CollectionTests
     }
 
     [Fact]
-    public void MatricesFlattenRowByRowAndBack()
+    public void Matrices_flatten_row_by_row_and_back()
     {
         var m = new[,] { { 1, 2, 3 }, { 4, 5, 6 } };
         Assert.Equal([1, 2, 3, 4, 5, 6], Matrix.ToArray(m));
@@ -50,7 +50,7 @@ public sealed class CollectionTests
     [InlineData(5, 2, 3, new[] { 1, 2, 3, 4, 5, 0 })]
     [InlineData(8, 2, 3, new[] { 1, 2, 3, 4, 5, 6 })]
     [InlineData(3, 0, 3, new int[0])]
-    public void ToMatrixPadsWithDefaultsAndDropsTheRest(int count, int height, int width, int[] expected)
+    public void ToMatrix_pads_with_defaults_and_drops_the_rest(int count, int height, int width, int[] expected)
     {
         var matrix = Matrix.ToMatrix(Enumerable.Range(1, count).ToArray(), height, width);
         Assert.Equal(height, matrix.GetLength(0));

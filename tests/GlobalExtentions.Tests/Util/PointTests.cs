@@ -9,7 +9,7 @@ public sealed class PointTests
     [InlineData(2, 2, 1, 1, true)]
     [InlineData(1, 1, 1, 1, true)]
     [InlineData(1, 0, 0, 0, false)]
-    public void GreaterOrEqualHoldsOnBothAxesOrOnEquality(int ax, int ay, int bx, int by, bool expected)
+    public void Greater_or_equal_holds_on_both_axes_or_on_equality(int ax, int ay, int bx, int by, bool expected)
     {
         Assert.Equal(expected, new Point(ax, ay) >= new Point(bx, by));
         Assert.Equal(expected, new Point(bx, by) <= new Point(ax, ay));
@@ -19,17 +19,17 @@ public sealed class PointTests
     [InlineData("3,-4", 3, -4)]
     [InlineData(" 12 , +7 ", 12, 7)]
     [InlineData("1,2,99", 1, 2)]
-    public void ParseReadsTheFirstTwoPieces(string text, int x, int y) => Assert.Equal(new Point(x, y), Point.Parse(text));
+    public void Parse_reads_the_first_two_pieces(string text, int x, int y) => Assert.Equal(new Point(x, y), Point.Parse(text));
 
     [Theory]
     [InlineData("3")]
     [InlineData("3,x")]
     [InlineData("1.5,2")]
     [InlineData("")]
-    public void ParseOfTextThatIsNotAPointThrows(string text) => Assert.Throws<FormatException>(() => Point.Parse(text));
+    public void Parse_of_text_that_is_not_a_point_throws(string text) => Assert.Throws<FormatException>(() => Point.Parse(text));
 
     [Fact]
-    public void TextFormsRoundTrip()
+    public void Text_forms_round_trip()
     {
         var p = new Point(3, -4);
         Assert.Equal("3,-4", p.Serrialize());
@@ -38,10 +38,10 @@ public sealed class PointTests
     }
 
     [Fact]
-    public void FromAVectorTruncatesTowardZero() => Assert.Equal(new Point(1, -1), new Point(new Vector2(1.9f, -1.9f)));
+    public void From_a_vector_truncates_toward_zero() => Assert.Equal(new Point(1, -1), new Point(new Vector2(1.9f, -1.9f)));
 
     [Fact]
-    public void OnlyInverseAndSetChangeThePointItself()
+    public void Only_Inverse_and_Set_change_the_point_itself()
     {
         var p = new Point(2, 5);
         Assert.Equal(new Point(3, 7), p.Plus(1, 2));
@@ -55,7 +55,7 @@ public sealed class PointTests
     }
 
     [Fact]
-    public void ArithmeticDistanceAndEquality()
+    public void Arithmetic_distance_and_equality()
     {
         Assert.Equal(new Point(4, 1), new Point(1, 2) + new Point(3, -1));
         Assert.Equal(new Point(-2, 3), new Point(1, 2) - new Point(3, -1));
@@ -74,7 +74,7 @@ public sealed class PointTests
     [InlineData(0f, 1f, -0.5f, false, 0f)]
     [InlineData(0f, 1f, 2f, false, 1f)]
     [InlineData(2f, 1f, 0f, false, 2f)]
-    public void RangeIncludesBothEndsAndClampsTheLowerEndFirst(float min, float max, float value, bool contains, float clamped)
+    public void Range_includes_both_ends_and_clamps_the_lower_end_first(float min, float max, float value, bool contains, float clamped)
     {
         var range = new Range(min, max);
         Assert.Equal(contains, range.Contains(value));

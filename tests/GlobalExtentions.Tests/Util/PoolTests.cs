@@ -29,7 +29,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void TheLastDespawnedIsSpawnedFirstThenTheTemplateIsCloned()
+    public void The_last_despawned_is_spawned_first_then_the_template_is_cloned()
     {
         var a = _pool.Spawn("gold")!;
         var b = _pool.Spawn("gold")!;
@@ -48,7 +48,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ACloneCarriesTheTemplatesNameAndFields()
+    public void A_clone_carries_the_templates_name_and_fields()
     {
         var coin = _pool.Spawn("gold", new Vector3(1f, 2f, 3f))!;
         Assert.Equal("Gold coin", coin.GameObject.Name);
@@ -58,7 +58,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void SpawnsGoUnderTheirParentOrUnderTheContainer()
+    public void Spawns_go_under_their_parent_or_under_the_container()
     {
         var container = _pool.Container!;
         Assert.Equal("Pool of Coin info", container.GameObject.Name);
@@ -84,7 +84,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void TheRegistryFindsThePoolByItsKind()
+    public void The_registry_finds_the_pool_by_its_kind()
     {
         Assert.Same(_pool, Pool<Coin>.Instance);
         Assert.Same(_pool, Pool<Coin>.Type(typeof(Coin)));
@@ -102,7 +102,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ASecondPoolOfOneKindStaysUnregistered()
+    public void A_second_pool_of_one_kind_stays_unregistered()
     {
         var second = new Pool<Coin>(HideFlags.None, false);
         Assert.Contains("Пул типа GlobalExtentions.Tests.Util.PoolTests+Coin уже существует!", LogLines.Errors);
@@ -112,7 +112,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void APoolStaysRegisteredWithoutItsContainerAndTheNextGameStartsWithNone()
+    public void A_pool_stays_registered_without_its_container_and_the_next_game_starts_with_none()
     {
         EngineObject.Destroy(_pool.Container!.GameObject);
         Host.Step();
@@ -127,7 +127,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void AddKeepsTheFirstTemplateOfAKey()
+    public void Add_keeps_the_first_template_of_a_key()
     {
         var other = GameObject.CreateTemplate("Silver coin").AddComponent<Coin>();
         Assert.False(_pool.Add("gold", other));
@@ -138,7 +138,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ParameterlessSpawnUsesTheFirstKeyRegistered()
+    public void Parameterless_spawn_uses_the_first_key_registered()
     {
         _pool.Add("silver", GameObject.CreateTemplate("Silver coin").AddComponent<Coin>());
         _pool.Spawn();
@@ -152,7 +152,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void FailuresAreLoggedAndYieldNothing()
+    public void Failures_are_logged_and_yield_nothing()
     {
         Assert.Null(_pool.Spawn("copper"));
         Assert.Contains("Объекта с именем copper не существует", LogLines.Errors);
@@ -168,7 +168,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ADoubleDespawnIsRefusedSoTheObjectIsNotHandedOutTwice()
+    public void A_double_despawn_is_refused_so_the_object_is_not_handed_out_twice()
     {
         var coin = _pool.Spawn("gold")!;
         _pool.Despawn("gold", coin);
@@ -179,7 +179,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ObjectsDestroyedWhileDespawnedAreNotHandedOut()
+    public void Objects_destroyed_while_despawned_are_not_handed_out()
     {
         var coin = _pool.Spawn("gold")!;
         _pool.Despawn("gold", coin);
@@ -195,7 +195,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ATemporalSpawnGoesBackToItsStackAfterTheDelay()
+    public void A_temporal_spawn_goes_back_to_its_stack_after_the_delay()
     {
         Host.Step();
         var coin = _pool.TemporalSpawn("gold", 0.5f, new Vector3(0f, 1f, 0f))!;
@@ -211,7 +211,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ADespawnTweenWaitsToBePlayedAndFindsNoPoolWhenItIsGone()
+    public void A_despawn_tween_waits_to_be_played_and_finds_no_pool_when_it_is_gone()
     {
         var coin = _pool.Spawn("gold")!;
         var tween = coin.DespawnTween("gold", 0.1f);
@@ -226,7 +226,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void ATemporalSpawnOfAnUnknownKeyYieldsNothing()
+    public void A_temporal_spawn_of_an_unknown_key_yields_nothing()
     {
         Assert.Null(_pool.TemporalSpawn("copper", 0.1f));
         Host.RunFor(0.5);
@@ -234,7 +234,7 @@ public sealed class PoolTests : HostFixture
     }
 
     [Fact]
-    public void APersistentPoolKeepsItsObjectsAcrossSceneLoads()
+    public void A_persistent_pool_keeps_its_objects_across_scene_loads()
     {
         Pool<Coin>.RemovePool();
         var persistent = new Pool<Coin>(HideFlags.None, dontDestroyOnLoad: true);

@@ -8,7 +8,7 @@ public sealed class RandomTests : HostFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void QueueHandsOutEveryNumberOncePerCycle(bool shuffleIfEnds)
+    public void Queue_hands_out_every_number_once_per_cycle(bool shuffleIfEnds)
     {
         var queue = new QueueRandom(5, shuffleIfEnds);
         var first = Enumerable.Range(0, 5).Select(_ => queue.Next).ToArray();
@@ -26,7 +26,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void CurrentBeforeAnyNextLogsAndGivesTheFirstOfTheOrder()
+    public void Current_before_any_next_logs_and_gives_the_first_of_the_order()
     {
         var queue = new QueueRandom(4, false);
         var head = queue.curr;
@@ -37,7 +37,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void AReshuffleMidCycleRepeatsNothingInThatCycle()
+    public void A_reshuffle_mid_cycle_repeats_nothing_in_that_cycle()
     {
         var queue = new QueueRandom(8, false);
         var cycle = new List<int> { queue.Next, queue.Next, queue.Next };
@@ -50,10 +50,10 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void AQueueOfNoNumbersIsRefused() => Assert.Throws<ArgumentOutOfRangeException>(() => new QueueRandom(0, true));
+    public void A_queue_of_no_numbers_is_refused() => Assert.Throws<ArgumentOutOfRangeException>(() => new QueueRandom(0, true));
 
     [Fact]
-    public void TheGameSeedReplaysEveryShuffle()
+    public void The_game_seed_replays_every_shuffle()
     {
         static int[] Draw(int seed)
         {
@@ -72,7 +72,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void MixesReorderACopyAndLeaveTheInputAlone()
+    public void Mixes_reorder_a_copy_and_leave_the_input_alone()
     {
         var array = Enumerable.Range(0, 50).ToArray();
         var list = array.ToList();
@@ -93,7 +93,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void ShufflesInPlaceKeepTheElements()
+    public void Shuffles_in_place_keep_the_elements()
     {
         var array = Enumerable.Range(0, 30).ToArray();
         ArrayStaffs.Shuffle(array);
@@ -106,7 +106,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void ARandomElementComesFromTheSequenceAndASeedPicksTheSameOne()
+    public void A_random_element_comes_from_the_sequence_and_a_seed_picks_the_same_one()
     {
         var items = Enumerable.Range(0, 100).ToList();
         for (var seed = 0; seed < 20; seed++)
@@ -117,7 +117,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void EveryMatchingElementCanBePicked()
+    public void Every_matching_element_can_be_picked()
     {
         var items = new[] { 1, 2, 3, 4, 5, 6 };
         var picked = Enumerable.Range(0, 200).Select(seed => ArrayStaffs.GetRandomElement(items, x => x % 2 == 0, seed)).ToHashSet();
@@ -126,7 +126,7 @@ public sealed class RandomTests : HostFixture
     }
 
     [Fact]
-    public void PickingFromNothingThrows()
+    public void Picking_from_nothing_throws()
     {
         Assert.Throws<InvalidOperationException>(() => ArrayStaffs.GetRandomElement(Array.Empty<int>()));
         Assert.Throws<InvalidOperationException>(() => ArrayStaffs.GetRandomElement(new[] { 1, 3 }, x => x % 2 == 0));

@@ -1,5 +1,6 @@
 namespace GlobalExtentions.Tests.Util;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class TimeHelperTests
 {
     private const int D = 86400, H = 3600, M = 60;
@@ -16,7 +17,7 @@ public sealed class TimeHelperTests
     [InlineData(12 * D + 23 * H, "12:23:00:00", "12д 23ч")]
     [InlineData(-59, "-00:59", "-00м 59с")]
     [InlineData(int.MinValue, "-24855:03:14:08", "-24855д 3ч")]
-    public void SecondCountsAsDisplayTexts(int seconds, string colons, string letters)
+    public void Second_counts_as_display_texts(int seconds, string colons, string letters)
     {
         Assert.Equal(colons, TimeHelper.ConvertToDate(seconds));
         Assert.Equal(letters, TimeHelper.ConvertToDateLocalize(seconds));
@@ -27,7 +28,7 @@ public sealed class TimeHelperTests
     [InlineData(3725, 5, 2, 1, 0)]
     [InlineData(D + H + M + 1, 1, 1, 1, 1)]
     [InlineData(3 * D + 59, 59, 0, 0, 3)]
-    public void SplitAndBackToSeconds(int total, int seconds, int minutes, int hours, int days)
+    public void Split_and_back_to_seconds(int total, int seconds, int minutes, int hours, int days)
     {
         TimeHelper.ConvertToDate(total, out var s, out var m, out var h, out var d);
         Assert.Equal((seconds, minutes, hours, days), (s, m, h, d));
@@ -35,7 +36,7 @@ public sealed class TimeHelperTests
     }
 
     [Fact]
-    public void DatesRoundTripToTheSecond()
+    public void Dates_round_trip_to_the_second()
     {
         var dt = new DateTime(2026, 3, 7, 21, 5, 9, 450);
         var text = TimeHelper.DateToString(dt);
@@ -50,7 +51,7 @@ public sealed class TimeHelperTests
     [InlineData("2026-03-07 21:05:09")]
     [InlineData("2026.03.07")]
     [InlineData("")]
-    public void TextInAnotherPatternIsRefused(string text)
+    public void Text_in_another_pattern_is_refused(string text)
     {
         Assert.False(TimeHelper.StringToDate(text, out var parsed));
         Assert.Equal(DateTime.MinValue, parsed);
@@ -61,7 +62,7 @@ public sealed class TimeHelperTests
     [InlineData(1, 1, 0, 0, 0, D)]
     [InlineData(1, 1, 0, 0, 1, D + 1)]
     [InlineData(2, 3, 10, 20, 30, 34 * D + 10 * H + 20 * M + 30)]
-    public void NowCountsTheTimeOfDayAndTheDayOfTheYear(int month, int day, int h, int m, int s, int expected)
+    public void Now_counts_the_time_of_day_and_the_day_of_the_year(int month, int day, int h, int m, int s, int expected)
     {
         var saved = TimeHelper.Clock;
         try
@@ -76,7 +77,7 @@ public sealed class TimeHelperTests
     }
 
     [Fact]
-    public void UnitConstants() =>
+    public void Unit_constants() =>
         Assert.Equal((60, 3600, 86400, 604800),
             (TimeHelper.ToSeconds.Minute, TimeHelper.ToSeconds.Hour, TimeHelper.ToSeconds.Day, TimeHelper.ToSeconds.Week));
 }

@@ -91,4 +91,39 @@ public class DangerSightTests
         fixture.Host.Step();
         Assert.False(fixture.Sees());
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void A_striped_round_part_looks_the_same_however_it_spins(PrimitiveType shape)
+    {
+        using var fixture = new Fixture();
+        // Shaped as the game's deadly parts are: the striped copy of a round primitive.
+        var filter = fixture.Part.GetComponent<MeshFilter>()!;
+        filter.SharedMesh = DangerStripes.Striped(Primitives.Get(shape), Vector3.One);
+        Vector3 Reach()
+        {
+            fixture.Sight.Sees(0, out _, out var x, out var y, out var z);
+            return new Vector3(MathF.Abs(x.X) + MathF.Abs(y.X) + MathF.Abs(z.X), MathF.Abs(x.Y) + MathF.Abs(y.Y) + MathF.Abs(z.Y), MathF.Abs(x.Z) + MathF.Abs(y.Z) + MathF.Abs(z.Z));
+        }
+        var still = Reach();
+        // Rolling about its own axis, as a swinging ball or a wheel does.
+        var axis = shape == PrimitiveType.Cylinder ? Vector3.UnitY : Vector3.UnitX;
+        fixture.Part.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, 0.7f);
+        Assert.True(Vector3.Distance(still, Reach()) < 1e-3f, $"the box reached {still} still and {Reach()} turned");
+    }
+
+    [Theory]
+    // A unit box at the origin against a ball of radius 1: beside a face, past an edge, past a corner.
+    [InlineData(1.9f, 0f, 0f, true)]
+    [InlineData(2.1f, 0f, 0f, false)]
+    [InlineData(1.65f, 1.65f, 0f, true)]
+    [InlineData(1.8f, 1.8f, 0f, false)]
+    [InlineData(1.55f, 1.55f, 1.55f, true)]
+    // Inside the ball's bounding box but out of the ball, where a box-and-box test would see them meet.
+    [InlineData(1.7f, 1.7f, 1.7f, false)]
+    public void A_box_touches_a_ball_only_where_the_ball_reaches(float x, float y, float z, bool touches)
+    {
+        Assert.Equal(touches, BoxOverlap.TouchesBall(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(x, y, z), 1f));
+    }
 }

@@ -74,6 +74,33 @@ public sealed class HostIsolationTests
     }
 
     [Fact]
+    public void Hosts_on_two_threads_are_two_games_and_a_thread_may_run_another_threads_host()
+    {
+        using var here = new HeadlessHost();
+        var tween = CTween.DoValue(1f, _ => { }).ID;
+        here.Input.HoldPointer();
+        here.Step();
+
+        (bool SeesTween, bool Held, bool IsHere, bool SeesTweenAsHere) there = default;
+        var thread = new Thread(() =>
+        {
+            using var other = new HeadlessHost();
+            other.Step();
+            there = (CTween.GetTween(tween, out _), Input.PrimaryPointerHeld, GameHost.Current == here, false);
+            here.RunAsCurrent(() => there.SeesTweenAsHere = CTween.GetTween(tween, out _));
+        });
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(20)));
+
+        Assert.Equal((false, false, false, true), there);
+        // The other thread's host neither replaced nor disposed this one.
+        Assert.Same(here, GameHost.Current);
+        Assert.True(CTween.GetTween(tween, out _));
+        here.Step();
+        Assert.True(Input.PrimaryPointerHeld);
+    }
+
+    [Fact]
     public void A_raced_game_is_collectable_once_its_host_is_gone()
     {
         var (game, host) = RaceOnce(seed: 5);

@@ -23,8 +23,8 @@ public sealed class ProcessWideStateTests
     // empty between calls, seams that tests and the program set, and what the runtime itself shares.
     private static readonly Dictionary<string, string> Shared = new()
     {
-        ["Quillbrook.Engine.GameHost.<Current>k__BackingField"] = "which host runs: the one switch every read goes through",
-        ["Quillbrook.Engine.HostStates.s_hostless"] = "the state read while no host runs",
+        ["Quillbrook.Engine.GameHost.t_current"] = "which host runs on the thread: the one switch every read goes through",
+        ["Quillbrook.Engine.HostStates.t_hostless"] = "the state read while no host runs on the thread",
         ["Quillbrook.Engine.HostStates.s_slots"] = "how many kinds of per-game state there are",
         ["Quillbrook.Engine.CodeWarmUp.s_gate"] = "the compiled code it warms is the process's",
         ["Quillbrook.Engine.CodeWarmUp.s_worker"] = "the compiled code it warms is the process's",
@@ -33,8 +33,6 @@ public sealed class ProcessWideStateTests
         ["Quillbrook.Engine.EngineObject.s_nextId"] = "ids unique in the process; a game only compares its own, in creation order",
         ["Quillbrook.Engine.Storage.s_background"] = "one worker writes every game's files in order; each report goes back to its own game",
         ["Quillbrook.Engine.Storage.s_backgroundGate"] = "one worker writes every game's files in order; each report goes back to its own game",
-        ["Quillbrook.Engine.Storage.s_finished"] = "one worker writes every game's files in order; each report goes back to its own game",
-        ["Quillbrook.Engine.Storage.s_pending"] = "one worker writes every game's files in order; each report goes back to its own game",
         ["Quillbrook.Engine.FileLogSink.s_reported"] = "a log file that cannot be written is told once per process on the console",
         ["Quillbrook.Engine.Storage.s_claims"] = "a data folder is held by the process, so a headless run's races (a game each) keep it between them",
         ["Quillbrook.Engine.Storage.s_faults"] = "a data folder's faults are told once per process (a headless run starts a game per race on one folder)",
@@ -45,16 +43,13 @@ public sealed class ProcessWideStateTests
         ["Quillbrook.Engine.Json.s_options"] = "the reader's settings, the same for every game",
         ["Quillbrook.Engine.Shader.s_byName"] = "one unchanging shader per name",
         ["Quillbrook.Engine.Primitives.s_shared"] = "the built-in meshes, made once and never changed",
-        ["Quillbrook.Engine.Lifecycle.s_scratch"] = "scratch, empty between calls",
-        ["Quillbrook.Engine.Lifecycle.s_inUse"] = "scratch, empty between calls",
-        ["Quillbrook.Engine.Physics.s_scratch"] = "scratch, empty between calls",
-        ["Quillbrook.Engine.Physics2D.s_scratch"] = "scratch, empty between calls",
-        ["GlobalExtentions.UIProbe.s_hits"] = "scratch, empty between calls",
-        ["Quillbrook.Trap.s_jumped"] = "scratch, empty between calls",
-        ["Flowvane.TweenIds.s0"] = "tween ids, unique in the process",
-        ["Flowvane.TweenIds.s1"] = "tween ids, unique in the process",
-        ["Flowvane.TweenIds.s2"] = "tween ids, unique in the process",
-        ["Flowvane.TweenIds.s3"] = "tween ids, unique in the process",
+        ["Quillbrook.Engine.Lifecycle.t_scratch"] = "scratch per thread, empty between calls",
+        ["Quillbrook.Engine.Lifecycle.t_inUse"] = "scratch per thread, empty between calls",
+        ["Quillbrook.Engine.Physics.t_scratch"] = "scratch per thread, empty between calls",
+        ["Quillbrook.Engine.Physics2D.t_scratch"] = "scratch per thread, empty between calls",
+        ["GlobalExtentions.UIProbe.t_hits"] = "scratch per thread, empty between calls",
+        ["Quillbrook.Trap.t_jumped"] = "scratch per thread, empty between calls",
+        ["Flowvane.TweenIds.t_source"] = "tween ids, random per thread, so unique in the process",
         ["Flowvane.CTween.DestroyTweensOnComplete"] = "a switch of the tween library, set by the program",
         ["Flowvane.CTween.LogTweens"] = "a switch of the tween library, set by the program",
         ["Flowvane.WallClock.s_source"] = "the wall clock, which tests replace",
@@ -85,7 +80,7 @@ public sealed class ProcessWideStateTests
     };
 
     [Fact]
-    public void NoStaticFieldHoldsAGamesState()
+    public void No_static_field_holds_a_games_state()
     {
         var offenders = Assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
@@ -99,7 +94,7 @@ public sealed class ProcessWideStateTests
     }
 
     [Fact]
-    public void EverySharedFieldStillExists()
+    public void Every_shared_field_still_exists()
     {
         var names = Assemblies.SelectMany(a => a.GetTypes())
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)

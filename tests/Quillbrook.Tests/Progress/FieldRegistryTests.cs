@@ -39,7 +39,7 @@ public class FieldRegistryTests
 #pragma warning restore CS0169, CS0414, CS0649
 
     [Fact]
-    public void ListsOwnFieldsFirstThenPublicAndProtectedOfEachBaseNearestFirst()
+    public void Lists_own_fields_first_then_public_and_protected_of_each_base_nearest_first()
     {
         var fields = FieldRegistry.For(typeof(Child)).Fields;
 
@@ -52,7 +52,7 @@ public class FieldRegistryTests
     }
 
     [Fact]
-    public void ReadsAndWritesByNameAndRejectsValuesThatDoNotFit()
+    public void Reads_and_writes_by_name_and_rejects_values_that_do_not_fit()
     {
         var child = new Child();
         var map = FieldRegistry.For(typeof(Child)).BuildNameMap();
@@ -67,7 +67,7 @@ public class FieldRegistryTests
     }
 
     [Fact]
-    public void TwoFieldsOfOneNameFailEveryNameMap()
+    public void Two_fields_of_one_name_fail_every_name_map()
     {
         var registry = FieldRegistry.For(typeof(Hider));
 

@@ -5,7 +5,7 @@ namespace Quillbrook.Tests.Progress;
 public class PlayerDataManagerTests
 {
     [Fact]
-    public void FirstRunYieldsDefaultsAndWritesNothingUntilSaved()
+    public void First_run_yields_defaults_and_writes_nothing_until_saved()
     {
         using var folder = new ProgressFolder();
 
@@ -22,7 +22,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void SavedRecordIsReadBackByTheNextRun()
+    public void Saved_record_is_read_back_by_the_next_run()
     {
         using var folder = new ProgressFolder();
         var data = PlayerDataManager.Data;
@@ -47,7 +47,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void ShorterNameSavedOverLongerOneLoadsTheShorter()
+    public void Shorter_name_saved_over_longer_one_loads_the_shorter()
     {
         using var folder = new ProgressFolder();
         PlayerDataManager.Data.name = new string('w', 300);
@@ -63,7 +63,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void BytesAfterTheEndRecordAreIgnored()
+    public void Bytes_after_the_end_record_are_ignored()
     {
         // Files from builds that wrote in place can carry the tail of a longer, older save.
         using var folder = new ProgressFolder();
@@ -78,7 +78,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void OlderFileWithSomeFieldsKeepsDefaultsOfTheRest_EachNamedInTheLog_AndSkipsUnknownOnes()
+    public void Older_file_with_some_fields_keeps_defaults_of_the_rest_each_named_in_the_log_and_skips_unknown_ones()
     {
         using var folder = new ProgressFolder();
         BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(
@@ -99,7 +99,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void RandomBytesAreReplacedByADefaultFile()
+    public void Random_bytes_are_replaced_by_a_default_file()
     {
         using var folder = new ProgressFolder();
         var junk = new byte[200];
@@ -121,7 +121,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void AnotherObjectInTheFileIsReplacedByDefaults()
+    public void Another_object_in_the_file_is_replaced_by_defaults()
     {
         using var folder = new ProgressFolder();
         BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldData("name", typeof(string), "Stray"));
@@ -134,7 +134,7 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
-    public void ClearLoadAndDeleteWorkOnCacheAndFile()
+    public void Clear_load_and_delete_work_on_cache_and_file()
     {
         using var folder = new ProgressFolder();
         PlayerDataManager.Data.currentLevel = 4;
@@ -157,7 +157,7 @@ public class PlayerDataManagerTests
     [InlineData(0, 1, "stage 0")]
     [InlineData(7, 1, "stage 7")]
     [InlineData(2, -3, "level -3")]
-    public void StageOrLevelTheRaceCannotPlayStartsAgainAtOne(int stage, int level, string reported)
+    public void Stage_or_level_the_race_cannot_play_starts_again_at_one(int stage, int level, string reported)
     {
         using var folder = new ProgressFolder();
         BinarySerializer.SavePreferences(ProgressFolder.ProgressFile, new FieldDataRepository(

@@ -3,11 +3,8 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Tests.Progress;
 
-[CollectionDefinition(nameof(PlayerFolderIsolationTests), DisableParallelization = true)]
-public sealed class EnvironmentCollection;
-
 /// <summary>Changes the process's environment, so it runs alone.</summary>
-[Collection(nameof(PlayerFolderIsolationTests))]
+[Collection(ProcessWideSettings.Name)]
 public class PlayerFolderIsolationTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DataManagement;
+using Quillbrook.Engine;
 
 namespace Quillbrook.Tests.Progress;
 
@@ -64,12 +65,13 @@ public class ProgressFileFaultTests
         folder.Start();
         (int, int, int, string) sample = default;
         bool firstSave = true, secondSave = true;
-        var run = new Thread(() =>
+        var host = GameHost.Current!;
+        var run = new Thread(() => host.RunAsCurrent(() =>
         {
             var data = PlayerDataManager.Data;
             data.currentLevel = 8;
             (sample, firstSave, secondSave) = (Sample(data), PlayerDataManager.Save(), PlayerDataManager.Save());
-        });
+        }));
         run.Start();
         Assert.True(run.Join(TimeSpan.FromSeconds(20)), "the file blocked the game");
 
@@ -83,6 +85,11 @@ public class ProgressFileFaultTests
             Assert.Equal(saved, System.IO.File.ReadAllBytes(folder.ProgressPath));
         else
             Assert.Equal(Quillbrook.Engine.FileKind.NotAFile, FileKindOf(folder.ProgressPath));
+
+        // The next game of the same process (a headless run's next race) does not say it again.
+        folder.Start();
+        Assert.Equal(7, PlayerDataManager.Data.currentLevel);
+        Assert.Empty(folder.Log.Errors);
     }
 
     private static Quillbrook.Engine.FileKind FileKindOf(string path) => Quillbrook.Engine.Storage.KindOf(path);
@@ -104,6 +111,21 @@ public class ProgressFileFaultTests
         folder.ReadFault = null;
         folder.Start();
         Assert.Equal(9, PlayerDataManager.Data.currentLevel);
+    }
+
+    [Fact]
+    public void A_missing_file_beside_a_broken_copy_starts_from_defaults_with_a_line_that_says_so()
+    {
+        using var folder = new ProgressFolder();
+        SaveSample();
+        System.IO.File.Delete(folder.ProgressPath);
+        System.IO.File.WriteAllText(folder.BackupPath, "not a record");
+
+        folder.Start();
+
+        Assert.Equal((1, 1, 0, "Name"), Sample(PlayerDataManager.Data));
+        Assert.Single(folder.Log.Errors, e => e.StartsWith($"{File} is missing and its copy {File}.bak cannot be used", StringComparison.Ordinal));
+        Assert.DoesNotContain(folder.Log.Errors, e => e.StartsWith("Something goes wrong", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Quillbrook.Tests.Progress;
 public class ProgressFileFormatTests
 {
     [Fact]
-    public void SavedFileDecodesAsTheRepositoryOfTheNineFields()
+    public void Saved_file_decodes_as_the_repository_of_the_nine_fields()
     {
         using var folder = new ProgressFolder();
         PlayerDataManager.Data.name = "Runner";

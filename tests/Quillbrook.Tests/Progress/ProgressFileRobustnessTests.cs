@@ -48,7 +48,7 @@ public class ProgressFileRobustnessTests
     };
 
     [Fact]
-    public void CorruptedFilesLoadAndLeaveAReadableFile_AndFieldsTheCorruptionDidNotTouchComeBackUnchanged()
+    public void Corrupted_files_load_and_leave_a_readable_file_and_fields_the_corruption_did_not_touch_come_back_unchanged()
     {
         using var folder = new ProgressFolder();
         var valid = ValidFile(folder);
@@ -73,36 +73,40 @@ public class ProgressFileRobustnessTests
         }
     }
 
-    [Fact]
-    public void Without_a_copy_no_corruption_changes_a_field_without_an_error_line_that_names_it()
+    /// <summary>A class of its own, so that the two long walks over corrupted files run side by side.</summary>
+    public sealed class WithoutACopy
     {
-        using var folder = new ProgressFolder();
-        var valid = ValidFile(folder);
-        var sums = File.ReadAllBytes(folder.ChecksumPath);
-        var expected = Fields(PlayerDataManager.Data);
-        var cases = 0;
-
-        foreach (var bytes in CorruptedFiles(valid, new Random(20270103)))
+        [Fact]
+        public void Without_a_copy_no_corruption_changes_a_field_without_an_error_line_that_names_it()
         {
-            cases++;
-            File.Delete(folder.BackupPath);
-            File.WriteAllBytes(folder.ChecksumPath, sums);
-            File.WriteAllBytes(folder.ProgressPath, bytes);
-            folder.Log.Clear();
+            using var folder = new ProgressFolder();
+            var valid = ValidFile(folder);
+            var sums = File.ReadAllBytes(folder.ChecksumPath);
+            var expected = Fields(PlayerDataManager.Data);
+            var cases = 0;
 
-            PlayerDataManager.Load();
-            var data = PlayerDataManager.Data;
-            Assert.NotNull(data.name);
-            Assert.NotNull(data.unlockedSkin);
-            Assert.InRange(data.currentStage, 1, 2);
-            // A file that cannot be decoded at all starts every field from its default, in one line.
-            var wholeFile = folder.Log.Errors.Contains("Something goes wrong!. Create new file for " + ProgressFolder.ProgressFile + ".");
-            foreach (var (name, value) in Fields(data))
+            foreach (var bytes in CorruptedFiles(valid, new Random(20270103)))
             {
-                if (value == expected[name] || wholeFile)
-                    continue;
-                Assert.True(folder.Log.Errors.Any(e => e.Contains($"'{name}'", StringComparison.Ordinal) || e.Contains(name + ",", StringComparison.Ordinal) || e.EndsWith(name + ".", StringComparison.Ordinal)),
-                    $"case {cases}: {name} became '{value}' without a line naming it; log: {string.Join(" | ", folder.Log.Lines)}");
+                cases++;
+                File.Delete(folder.BackupPath);
+                File.WriteAllBytes(folder.ChecksumPath, sums);
+                File.WriteAllBytes(folder.ProgressPath, bytes);
+                folder.Log.Clear();
+
+                PlayerDataManager.Load();
+                var data = PlayerDataManager.Data;
+                Assert.NotNull(data.name);
+                Assert.NotNull(data.unlockedSkin);
+                Assert.InRange(data.currentStage, 1, 2);
+                // A file that cannot be decoded at all starts every field from its default, in one line.
+                var wholeFile = folder.Log.Errors.Contains("Something goes wrong!. Create new file for " + ProgressFolder.ProgressFile + ".");
+                foreach (var (name, value) in Fields(data))
+                {
+                    if (value == expected[name] || wholeFile)
+                        continue;
+                    Assert.True(folder.Log.Errors.Any(e => e.Contains($"'{name}'", StringComparison.Ordinal) || e.Contains(name + ",", StringComparison.Ordinal) || e.EndsWith(name + ".", StringComparison.Ordinal)),
+                        $"case {cases}: {name} became '{value}' without a line naming it; log: {string.Join(" | ", folder.Log.Lines)}");
+                }
             }
         }
     }

@@ -42,7 +42,7 @@ public class ResetStaffsTests
     }
 
     [Fact]
-    public void FieldsCopyPublicOnesAndReportPrivateOnesOnlyWhenAsked()
+    public void Fields_copy_public_ones_and_report_private_ones_only_when_asked()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();
@@ -61,7 +61,7 @@ public class ResetStaffsTests
     }
 
     [Fact]
-    public void PropertiesCopyWritableOnesAndReportTheRest()
+    public void Properties_copy_writable_ones_and_report_the_rest()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();
@@ -77,7 +77,7 @@ public class ResetStaffsTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void ResetAddsAndRemovesComponentsOnlyAsItsFieldPassIsTold(bool add, bool remove)
+    public void Reset_adds_and_removes_components_only_as_its_field_pass_is_told(bool add, bool remove)
     {
         using var host = new HeadlessHost();
         var (target, template) = Pair();

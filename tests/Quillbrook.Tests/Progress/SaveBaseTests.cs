@@ -39,7 +39,7 @@ public class SaveBaseTests
     private static string Line(string name, object? value) => new FieldData(name, value?.GetType()!, value!).ToString();
 
     [Fact]
-    public void SaveThenLoadRestoresEveryFieldFromOneLinePerField()
+    public void Save_then_load_restores_every_field_from_one_line_per_field()
     {
         using var folder = new ProgressFolder();
         var slot = new Slot { level = 9, title = "Last", medals = [4], muted = true };
@@ -62,7 +62,7 @@ public class SaveBaseTests
     }
 
     [Fact]
-    public void LoadWithoutAFileStartsFromDefaultsAndWritesThem()
+    public void Load_without_a_file_starts_from_defaults_and_writes_them()
     {
         using var folder = new ProgressFolder();
         var slot = new Slot();
@@ -75,7 +75,7 @@ public class SaveBaseTests
     }
 
     [Fact]
-    public void LinesMatchByNameWhateverTheLineEnds()
+    public void Lines_match_by_name_whatever_the_line_ends()
     {
         using var folder = new ProgressFolder();
         File.WriteAllText(SavePath(folder), Line("gone", 5) + "\r\n" + Line("title", "Kept") + "\r" + Line("level", 7) + "\n");
@@ -89,7 +89,7 @@ public class SaveBaseTests
     }
 
     [Fact]
-    public void ClearAndDeleteResetFieldsAndOnlyDeleteRemovesTheFile()
+    public void Clear_and_delete_reset_fields_and_only_delete_removes_the_file()
     {
         using var folder = new ProgressFolder();
         var slot = new Slot();
@@ -115,7 +115,7 @@ public class SaveBaseTests
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void BadLineStopsLoadingAndKeepsTheLinesBeforeIt(string bad, Type error, bool logsDecodeFailure)
+    public void Bad_line_stops_loading_and_keeps_the_lines_before_it(string bad, Type error, bool logsDecodeFailure)
     {
         using var folder = new ProgressFolder();
         var slot = new Slot();
@@ -127,7 +127,7 @@ public class SaveBaseTests
     }
 
     [Fact]
-    public void FieldThatCannotBeStoredFailsTheSaveAndLeavesTheFile()
+    public void Field_that_cannot_be_stored_fails_the_save_and_leaves_the_file()
     {
         using var folder = new ProgressFolder();
         File.WriteAllText(SavePath(folder), "old\n");

@@ -21,7 +21,7 @@ public class StoredDataBehaviorTests
     }
 
     [Fact]
-    public void GetDataStoresOnlyFieldsWithTheMarkerItself()
+    public void GetData_stores_only_fields_with_the_marker_itself()
     {
         using var host = new HeadlessHost();
         var lamp = new GameObject("lamp").AddComponent<Lamp>();
@@ -34,7 +34,7 @@ public class StoredDataBehaviorTests
     }
 
     [Fact]
-    public void SetDataWritesNamedFieldsMarkedOrNotAndSkipsUnknownNames()
+    public void SetData_writes_named_fields_marked_or_not_and_skips_unknown_names()
     {
         using var host = new HeadlessHost();
         var lamp = new GameObject("lamp").AddComponent<Lamp>();
@@ -45,7 +45,7 @@ public class StoredDataBehaviorTests
     }
 
     [Fact]
-    public void ComponentWithoutMarkedFieldsRoundTripsNothing()
+    public void Component_without_marked_fields_round_trips_nothing()
     {
         using var host = new HeadlessHost();
         var bare = new GameObject("bare").AddComponent<Bare>();
@@ -60,7 +60,7 @@ public class StoredDataBehaviorTests
     }
 
     [Fact]
-    public void TextFormsRoundTripAndFallBackToEmptyRecords()
+    public void Text_forms_round_trip_and_fall_back_to_empty_records()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();

@@ -17,7 +17,7 @@ public class StoredValueTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void ValueSurvivesTheTextForm(object? value)
+    public void Value_survives_the_text_form(object? value)
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();
@@ -37,13 +37,13 @@ public class StoredValueTests
 
     [Theory]
     [MemberData(nameof(Unstorable))]
-    public void ValueTheFormCannotHoldFailsToWrite(object value)
+    public void Value_the_form_cannot_hold_fails_to_write(object value)
     {
         Assert.Throws<SerializationException>(() => new FieldData("v", value.GetType(), value).ToString());
     }
 
     [Fact]
-    public void SaveOfAnUnstorableValueIsLoggedAndLeavesTheFile()
+    public void Save_of_an_unstorable_value_is_logged_and_leaves_the_file()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();

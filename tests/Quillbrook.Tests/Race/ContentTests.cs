@@ -8,7 +8,7 @@ namespace Quillbrook.Tests.Race;
 public class ContentTests
 {
     [Fact]
-    public void SectorTemplates_CarryWhatTheAssemblerReads_UnderUniqueIds()
+    public void Sector_templates_carry_what_the_assembler_reads_under_unique_IDs()
     {
         using var host = new HeadlessHost();
         var data = GameContent.CreateGameData(new Palette());
@@ -29,7 +29,7 @@ public class ContentTests
     }
 
     [Fact]
-    public void EveryLevelOfTheTable_BuildsAnUnbrokenTrackFromStartToFinish()
+    public void Every_level_of_the_table_builds_an_unbroken_track_from_start_to_finish()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();

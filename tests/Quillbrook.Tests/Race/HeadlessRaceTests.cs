@@ -22,7 +22,7 @@ public class HeadlessRaceTests
     /// is the soak tool's.
     /// </summary>
     [Fact]
-    public void EveryStageRunsClean_AndAStageBuiltAgainLeavesTheSameObjectsAndTweens()
+    public void Every_stage_runs_clean_and_a_stage_built_again_leaves_the_same_objects_and_tweens()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 11 });
         var log = Log.Capture();
@@ -65,11 +65,13 @@ public class HeadlessRaceTests
         Assert.Equal(stages.Count + again.Length, rebuildsChecked);
         Assert.Empty(log.Errors);
         _output.WriteLine($"{stages.Count + again.Length} races: bots finished {botFinishes} of {botRuns} runs ({100.0 * botFinishes / botRuns:F1} %).");
-        Assert.True(botFinishes >= botRuns / 4, $"bots finished only {botFinishes} of {botRuns} runs");
+        // The human replays the quickest pass of every trap and bots draw among the first three, so
+        // bots cross the line first only now and then; a bot stuck in a trap would never.
+        Assert.True(botFinishes >= botRuns / 6, $"bots finished only {botFinishes} of {botRuns} runs");
     }
 
     [Fact]
-    public void SameSeed_SameFinalState()
+    public void Same_seed_same_final_state()
     {
         Assert.Equal(FinalStateHash(seed: 21, races: 4), FinalStateHash(seed: 21, races: 4));
     }

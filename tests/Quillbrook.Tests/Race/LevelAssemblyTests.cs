@@ -6,7 +6,7 @@ namespace Quillbrook.Tests.Race;
 public class LevelAssemblyTests
 {
     [Fact]
-    public void Sectors_ChainAtThePreviousStopPose_AndTheLevelCollectsPointsFloorsAndLength()
+    public void Sectors_chain_at_the_previous_stop_pose_and_the_level_collects_points_floors_and_length()
     {
         using var race = new RaceFixture();
         // A turned first sector: the chain must follow its stop pose, not the world axes.
@@ -33,7 +33,7 @@ public class LevelAssemblyTests
     }
 
     [Fact]
-    public void OneFloor_GivesLengthZero()
+    public void One_floor_gives_length_zero()
     {
         using var race = new RaceFixture("""{ "levels": [ { "sectorNames": [4] } ], "numberOfStages": 1 }""");
         race.Templates[4] = RaceFixture.SectorTemplate(4, 4f, withStart: true, closing: true);
@@ -56,7 +56,7 @@ public class LevelAssemblyTests
     }
 
     [Fact]
-    public void UnknownSector_BuildsTheFallbackLevel_AndTheRaceStillHasRunners()
+    public void Unknown_sector_builds_the_fallback_level_and_the_race_still_has_runners()
     {
         using var race = new RaceFixture("""{ "levels": [ { "sectorNames": [1, 42, 3] } ], "numberOfStages": 2 }""");
         race.Boot();
@@ -67,7 +67,7 @@ public class LevelAssemblyTests
     }
 
     [Fact]
-    public void DuplicateSectorId_KeepsTheFirstTemplate_WithAnError()
+    public void Duplicate_sector_ID_keeps_the_first_template_with_an_error()
     {
         using var race = new RaceFixture();
         var twin = RaceFixture.SectorTemplate(RaceFixture.Straight, 20f);
@@ -78,7 +78,7 @@ public class LevelAssemblyTests
     }
 
     [Fact]
-    public void NextLevel_ReplacesTheOldLevelAndRunners_AtTheEndOfTheFrame()
+    public void Next_level_replaces_the_old_level_and_runners_at_the_end_of_the_frame()
     {
         using var race = new RaceFixture().Boot();
         var backdrop = race.Map.currentLevel!;

@@ -8,7 +8,7 @@ public class LevelTableTests
     private static readonly HashSet<int> Known = [1, 2, 3, 7, 10];
 
     [Fact]
-    public void Levels_CycleWithPeriodNPlusOne_TheFirstEntryTwiceAfterTheLast()
+    public void Levels_cycle_with_period_N_plus_one_the_first_entry_twice_after_the_last()
     {
         int[] expected = [0, 1, 2, 0, 0, 1, 2, 0];
         for (var level = 1; level <= expected.Length; level++)
@@ -45,7 +45,7 @@ public class LevelTableTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void BrokenContent_IsLoggedAsAnError_AndMendedToARunnableLevel(string text, string error, int[] built)
+    public void Broken_content_is_logged_as_an_error_and_mended_to_a_runnable_level(string text, string error, int[] built)
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();
@@ -60,7 +60,7 @@ public class LevelTableTests
     }
 
     [Fact]
-    public void MembersThatAreNotPartOfTheTable_AreIgnored()
+    public void Members_that_are_not_part_of_the_table_are_ignored()
     {
         var table = LevelParameters.CreateFromJSON("{ \"title\": \"x\", \"levels\": [ { \"sectorNames\": [4, 5], \"note\": 1 } ], \"numberOfStages\": 1 }");
         Assert.Equal([4, 5], table.levels[0].sectorNames);

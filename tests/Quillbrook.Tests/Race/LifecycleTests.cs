@@ -7,7 +7,7 @@ namespace Quillbrook.Tests.Race;
 public class LifecycleTests
 {
     [Fact]
-    public void StartUp_ShowsTheMenuOverABackdropLevel_WithTheStoredNameOffered()
+    public void Start_up_shows_the_menu_over_a_backdrop_level_with_the_stored_name_offered()
     {
         using var race = new RaceFixture();
         PlayerDataManager.Data.name = "Kit";
@@ -22,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Start_RunsLoadingForTwoSeconds_ThenThreeTwoOneGo_AtTheirTimes()
+    public void Start_runs_loading_for_two_seconds_then_three_two_one_go_at_their_times()
     {
         using var race = new RaceFixture().Boot();
         race.Host.Step();
@@ -66,7 +66,7 @@ public class LifecycleTests
     [InlineData("Kit", "", "Kit")]
     [InlineData("Kit", "Zoe", "Zoe")]
     [InlineData("", "", "Player")]
-    public void Start_StoresTheTypedName_KeepsTheStoredOne_OrPlayerWhenNoneWasEverStored(string? before, string typed, string stored)
+    public void Start_stores_the_typed_name_keeps_the_stored_one_or_player_when_none_was_ever_stored(string? before, string typed, string stored)
     {
         using var race = new RaceFixture();
         if (before is not null)
@@ -78,7 +78,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void PointerDown_SetsMousePressedAtOnce_ButTheHumanWaitsForGo()
+    public void Pointer_down_sets_mouse_pressed_at_once_but_the_human_waits_for_go()
     {
         using var race = new RaceFixture().Boot();
         race.Game.startRaceButton!.OnClick.Invoke();
@@ -109,7 +109,7 @@ public class LifecycleTests
     [InlineData(9, 2, true, 10, 1, true, 10)]
     [InlineData(10, 2, true, 11, 1, true, 0)]
     [InlineData(19, 2, false, 19, 2, false, 0)]
-    public void RaceEnd_AppliesTheProgressionRule_AndReportsLevelsThreeTenAndTwenty(
+    public void Race_end_applies_the_progression_rule_and_reports_levels_three_ten_and_twenty(
         int level, int stage, bool humanFinishes, int newLevel, int newStage, bool passed, int reported)
     {
         using var race = new RaceFixture(level: level, stage: stage).Boot();
@@ -128,7 +128,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void NextRace_BuildsAFreshLevelAndCountsDownAgain_ExitReturnsToTheMenuWithoutACountdown()
+    public void Next_race_builds_a_fresh_level_and_counts_down_again_exit_returns_to_the_menu_without_a_countdown()
     {
         using var race = new RaceFixture().Boot();
         race.StartRace();
@@ -157,7 +157,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SectorWithAViewpoint_GivesTheHumanACarriedCamera_LeavingItReturnsToTheOverheadAnchor()
+    public void Sector_with_a_viewpoint_gives_the_human_a_carried_camera_leaving_it_returns_to_the_overhead_anchor()
     {
         using var race = new RaceFixture();
         var view = RaceFixture.Child(race.Templates[RaceFixture.Straight], "View", new System.Numerics.Vector3(3f, 2f, 1f));
@@ -182,7 +182,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void WithoutShadows_StaticMeshesStopCastingWhenTwoIsShown_SkinnedMeshesKeepCasting()
+    public void Without_shadows_static_meshes_stop_casting_when_two_is_shown_skinned_meshes_keep_casting()
     {
         using var race = new RaceFixture();
         var sector = race.Templates[RaceFixture.Straight];

@@ -8,7 +8,7 @@ public class PlatformHooksTests
         File.Exists(Storage.PathFor(Analytics.FileName)) ? File.ReadAllLines(Storage.PathFor(Analytics.FileName)) : [];
 
     [Fact]
-    public void Controller_ActivatesOnceAfterInit_AgainOnEachFocusGain_NeverOnFocusLoss()
+    public void Controller_activates_once_after_init_again_on_each_focus_gain_never_on_focus_loss()
     {
         using var host = new HeadlessHost();
         var log = Log.Capture();
@@ -26,7 +26,7 @@ public class PlatformHooksTests
     }
 
     [Fact]
-    public void AppEvent_IsOneJsonLine_WithItsIntegerParameters()
+    public void App_event_is_one_JSON_line_with_its_integer_parameters()
     {
         using var host = new HeadlessHost();
         Analytics.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, int> { ["fb_level"] = 10 });
@@ -73,5 +73,5 @@ public class PlatformHooksTests
     }
 
     [Fact]
-    public void HapticPulse_IsANoOpOnTheDesktop() => Assert.False(AndroidManager.HapticFeedback());
+    public void Haptic_pulse_is_a_no_op_on_the_desktop() => Assert.False(AndroidManager.HapticFeedback());
 }

@@ -13,7 +13,7 @@ public class RaceDecisionTests
     [InlineData(1, "ab", "ab", "H")]
     [InlineData(2, "H", "H", "a")]
     [InlineData(2, "a", "a", "H")]
-    public void Race_IsDecidedByTheHumanOrByAllButOne(int stage, string finishes, string winners, string losers)
+    public void Race_is_decided_by_the_human_or_by_all_but_one(int stage, string finishes, string winners, string losers)
     {
         using var race = new RaceFixture(stage: stage).Boot();
         race.StartRace();
@@ -44,7 +44,7 @@ public class RaceDecisionTests
     }
 
     [Fact]
-    public void FinishBeforeGo_IsIgnored()
+    public void Finish_before_go_is_ignored()
     {
         using var race = new RaceFixture().Boot();
         race.Game.startRaceButton!.OnClick.Invoke();

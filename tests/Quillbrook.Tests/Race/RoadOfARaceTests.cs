@@ -9,7 +9,7 @@ namespace Quillbrook.Tests.Race;
 public class RoadOfARaceTests
 {
     [Fact]
-    public void MenuToRaceToResultsToNextRaceToMenu()
+    public void Menu_to_race_to_results_to_next_race_to_menu()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 3 });
         var log = Log.Capture();

@@ -10,7 +10,7 @@ public class RosterTests
     [Theory]
     [InlineData(1, new[] { -0.4f, 0f, 0.4f })]
     [InlineData(2, new[] { -0.3f, 0.3f })]
-    public void Runners_OneHuman_OnTheStageLanes_SpawnedRightOfTheStartPointAlongItsOwnRight(int stage, float[] lanes)
+    public void Runners_one_human_on_the_stage_lanes_spawned_right_of_the_start_point_along_its_own_right(int stage, float[] lanes)
     {
         var humanLanes = new HashSet<float>();
         for (var seed = 1; seed <= 12; seed++)
@@ -39,7 +39,7 @@ public class RosterTests
     }
 
     [Fact]
-    public void Human_TakesTheRecordsNameAndSkin_AndTheCamera_BotsLoseTheirAnchorAndTakeListedNames()
+    public void Human_takes_the_records_name_and_skin_and_the_camera_bots_lose_their_anchor_and_take_listed_names()
     {
         using var race = new RaceFixture();
         PlayerDataManager.Data.name = "Zoe";
@@ -57,7 +57,7 @@ public class RosterTests
     }
 
     [Fact]
-    public void Death_RespawnsTwoSecondsLater_TheHumanAlsoRaisesTheDifficultyAndShakesTheCamera()
+    public void Death_respawns_two_seconds_later_the_human_also_raises_the_difficulty_and_shakes_the_camera()
     {
         using var race = new RaceFixture().Boot();
         race.StartRace();
@@ -80,7 +80,7 @@ public class RosterTests
     }
 
     [Fact]
-    public void StoredSkinOutsideTheSkins_FallsBackToTheFirst_WithAnError()
+    public void Stored_skin_outside_the_skins_falls_back_to_the_first_with_an_error()
     {
         using var race = new RaceFixture();
         PlayerDataManager.Data.skin = 9;

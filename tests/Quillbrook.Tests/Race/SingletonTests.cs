@@ -9,7 +9,7 @@ public sealed class ProbeManager : Singleton<ProbeManager>
 public class SingletonTests
 {
     [Fact]
-    public void Instance_PrefersTheSceneObject_ElseCreatesAPersistentOne_AndSearchesAgainAfterDestroy()
+    public void Instance_prefers_the_scene_object_else_creates_a_persistent_one_and_searches_again_after_destroy()
     {
         using var host = new HeadlessHost();
 
@@ -27,7 +27,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void Instance_FromAnEarlierScene_DoesNotLeakIntoANewHost()
+    public void Instance_from_an_earlier_scene_does_not_leak_into_a_new_host()
     {
         ProbeManager first;
         using (new HeadlessHost())

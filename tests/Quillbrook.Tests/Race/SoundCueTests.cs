@@ -10,7 +10,7 @@ namespace Quillbrook.Tests.Race;
 public class SoundCueTests
 {
     [Fact]
-    public void ScriptedRace_CountdownStepsOnlyWhileHeld_DeathFinishAndResults_InOrder()
+    public void Scripted_race_countdown_steps_only_while_held_death_finish_and_results_in_order()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 3 });
         PlayerDataManager.Load();
@@ -69,7 +69,7 @@ public class SoundCueTests
     }
 
     [Fact]
-    public void Mute_IsKeptAcrossARestart_AndSilencesEveryCue()
+    public void Mute_is_kept_across_a_restart_and_silences_every_cue()
     {
         using var folder = new ProgressFolder();
         GameScene.Build();

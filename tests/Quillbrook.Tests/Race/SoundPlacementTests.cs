@@ -27,7 +27,7 @@ public class SoundPlacementTests
     }
 
     [Fact]
-    public void BotsFadeWithDistance_ComeFromTheirSide_AndARaceLostStandingEndsWithTheSting()
+    public void Bots_fade_with_distance_come_from_their_side_and_a_race_lost_standing_ends_with_the_sting()
     {
         var (host, heard) = RaceStandingStill("1, 2, 3, 10");
         using var _ = host;
@@ -67,7 +67,7 @@ public class SoundPlacementTests
 
     [Theory]
     [MemberData(nameof(Passes))]
-    public void ADeadlyPartRushingPastTheHumanWhooshes(float aside, float speed, int passes, int whooshes)
+    public void A_deadly_part_rushing_past_the_human_whooshes(float aside, float speed, int passes, int whooshes)
     {
         var (host, heard) = RaceStandingStill("1, 2, 10");
         using var _ = host;

@@ -25,7 +25,7 @@ public class RunnerLookTests
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(7, 0)]
-    public void StoredMesh_ChoosesTheHumansModel(int mesh, int worn)
+    public void Stored_mesh_chooses_the_humans_model(int mesh, int worn)
     {
         using var host = RaceWith(mesh, out var log);
         var human = PlayerManager.Instance.humanPlayer!;
@@ -38,7 +38,7 @@ public class RunnerLookTests
     }
 
     [Fact]
-    public void ModelButton_ThenStart_RacesInThatModel_AndTheLoadingDollShowsIt()
+    public void Model_button_then_start_races_in_that_model_and_the_loading_doll_shows_it()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 2 });
         PlayerDataManager.Load();
@@ -55,7 +55,7 @@ public class RunnerLookTests
     }
 
     [Fact]
-    public void OnlyTheHuman_CarriesTheMarker_AndEachBarMarkerWearsItsRunnersSkin()
+    public void Only_the_human_carries_the_marker_and_each_bar_marker_wears_its_runners_skin()
     {
         using var host = RaceWith(0);
         foreach (var runnerObject in PlayerManager.Instance.players)

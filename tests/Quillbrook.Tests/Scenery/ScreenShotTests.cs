@@ -3,6 +3,7 @@ using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Scenery.Tests;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class ScreenShotTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,7 @@ namespace Quillbrook.Tests.UI;
 public class HoldHintTests
 {
     [Fact]
-    public void ShowsFromGoUntilTheFirstHold_AndNeverAfter()
+    public void Shows_from_go_until_the_first_hold_and_never_after()
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 6 });
         PlayerDataManager.Load();

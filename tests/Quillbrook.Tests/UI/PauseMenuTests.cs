@@ -29,7 +29,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Esc_StopsGameTimeAndTheRunner_UnderTheOverlay_AndEscResumesWhereItWas()
+    public void Esc_stops_game_time_and_the_runner_under_the_overlay_and_Esc_resumes_where_it_was()
     {
         var (host, pause, human) = RaceUnderWay();
         using var _ = host;
@@ -52,7 +52,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void LosingFocus_Pauses_AndTheMenuButtonAbandonsTheRace()
+    public void Losing_focus_pauses_and_the_menu_button_abandons_the_race()
     {
         var (host, pause, _) = RaceUnderWay();
         using var __ = host;
@@ -76,7 +76,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void QuitButton_AsksTheProgramToQuit()
+    public void Quit_button_asks_the_program_to_quit()
     {
         var (host, pause, _) = RaceUnderWay();
         using var __ = host;

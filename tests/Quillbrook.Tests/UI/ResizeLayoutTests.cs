@@ -19,7 +19,7 @@ public class ResizeLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void EveryScreenFitsAndTakesTaps_AfterAResize(int width, int height, int raceWidth, int raceHeight)
+    public void Every_screen_fits_and_takes_taps_after_a_resize(int width, int height, int raceWidth, int raceHeight)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 2 });
         PlayerDataManager.Load();

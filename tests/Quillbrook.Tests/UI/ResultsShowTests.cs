@@ -10,7 +10,7 @@ public class ResultsShowTests
     [InlineData(0, "1st")]
     [InlineData(1, "2nd")]
     [InlineData(-1, ResultsShow.TryAgain)]
-    public void Verdict_IsThePlaceAtTheFinish_OrTryAgain(int humanPlace, string expected)
+    public void Verdict_is_the_place_at_the_finish_or_try_again(int humanPlace, string expected)
     {
         using var host = new HeadlessHost();
         var human = new GameObject("Human").AddComponent<Player>();
@@ -26,7 +26,7 @@ public class ResultsShowTests
 public class ResultsEntranceTests
 {
     [Fact]
-    public void CardAndRowsComeIn_AndAScreenLeftMidwayIsWholeTheNextTime()
+    public void Card_and_rows_come_in_and_a_screen_left_midway_is_whole_the_next_time()
     {
         using var host = new HeadlessHost();
         var ui = GameUIBuilder.Build();

@@ -79,7 +79,7 @@ public class ScreenFadeTests
         before.Length > 0 && new[] { "menu=", "loading=", "bar=" }.Any(s => now.Contains(s + "True") && before.Contains(s + "False"));
 
     [Fact]
-    public void TheScreensComeAndGoOnTheSameFrames_WithTheFadeAsWithout()
+    public void The_screens_come_and_go_on_the_same_frames_with_the_fade_as_without()
     {
         var faded = Road(withFade: true);
         var plain = Road(withFade: false);

@@ -24,9 +24,13 @@ public sealed class SceneryModels
     /// <summary>The models of a look, made once.</summary>
     public static SceneryModels For(LevelLook look)
     {
-        if (!s_byLook.TryGetValue(look.Name, out var models))
-            s_byLook[look.Name] = models = new SceneryModels(look);
-        return models;
+        // Games on other threads ask too.
+        lock (s_byLook)
+        {
+            if (!s_byLook.TryGetValue(look.Name, out var models))
+                s_byLook[look.Name] = models = new SceneryModels(look);
+            return models;
+        }
     }
 
     /// <summary>The white material the models share; their colours are in the meshes.</summary>

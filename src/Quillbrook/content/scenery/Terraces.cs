@@ -23,8 +23,11 @@ internal static class Terraces
         if (HasPitBelow(sector))
             return;
         var key = (sector.GetSectorID, look.Name);
-        if (!s_meshes.TryGetValue(key, out var mesh))
-            s_meshes[key] = mesh = Build(sector, look);
+        Mesh? mesh;
+        // Games on other threads lay terraces too.
+        lock (s_meshes)
+            if (!s_meshes.TryGetValue(key, out mesh))
+                s_meshes[key] = mesh = Build(sector, look);
         var go = new GameObject("Terraces", holder) { IsStatic = true };
         go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         go.AddComponent<MeshFilter>().Mesh = mesh;

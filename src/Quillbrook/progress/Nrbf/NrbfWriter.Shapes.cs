@@ -49,6 +49,13 @@ internal sealed partial class NrbfWriter
 
         public static ClassShape ListOf(StoredTypes.Element element)
         {
+            // Games on other threads write too.
+            lock (s_lists)
+                return ListShape(element);
+        }
+
+        private static ClassShape ListShape(StoredTypes.Element element)
+        {
             if (!s_lists.TryGetValue(element.Type, out var shape))
             {
                 var items = element.Primitive is { } p

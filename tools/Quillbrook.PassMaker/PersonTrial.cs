@@ -3,15 +3,21 @@ using Quillbrook.Engine;
 namespace Quillbrook.PassMaker;
 
 /// <summary>
-/// A person on a first visit, played by the game's novice autopilot on <see cref="Lane"/>: it sets
-/// off at <see cref="Start"/> (game time, so at its own moment of the trap's cycle), stops at the
-/// trap's mark, watches the danger go by from the trap view and goes one reaction after its way is
-/// clear. The game's own recorder writes the pass into the trap's store.
+/// A person at the trap, played by one of the game's autopilots on <see cref="Lane"/>, setting
+/// off at <see cref="Start"/> (game time, so at its own moment of the trap's cycle) and watching
+/// from the trap view: the novice, who stops at the mark and goes one reaction after its way has
+/// cleared, or the sight pilot, who learns the motion and goes when its run will be clear. The
+/// game's own recorder writes the pass into the trap's store.
 /// </summary>
-public sealed record ReactingTrial(float Lane, float Start)
+public sealed record PersonTrial(AutopilotKind Pilot, float Lane, float Start)
 {
-    public const string Way = "reacting";
+    /// <summary>The way through of a person who watches the danger pass and reacts.</summary>
+    public const string Reacting = "reacting";
+    /// <summary>The way through of a person who has learned the trap's motion and goes ahead of it.</summary>
+    public const string Knowing = "knowing";
     private const float Timeout = 60f;
+
+    public string Way => Pilot == AutopilotKind.Novice ? Reacting : Knowing;
 
     public TrialOutcome Run(int trapSectorId, int seed)
     {
@@ -19,11 +25,11 @@ public sealed record ReactingTrial(float Lane, float Start)
         var human = rig.Seat(human: true, Lane);
         var recorder = human.recorder!;
         var view = rig.ViewFrom(human);
-        using var pilot = new NovicePilot(rig.Host.Input);
+        using var pilot = Autopilots.Create(Pilot, rig.Host.Input);
         rig.Host.RunUntil(() => Time.GameTime >= Start, 4000);
         TrapRig.RaceStarted = true;
         var entered = false;
-        while (human.isAlive && Time.GameTime < Timeout && !(entered && !recorder.recording))
+        while (human.isAlive && Time.GameTime < Start + Timeout && !(entered && !recorder.recording))
         {
             entered |= recorder.recording;
             view.Follow();
