@@ -9,8 +9,10 @@ namespace Quillbrook.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    // Sleeping overshoots by up to a millisecond or so; the last stretch is spun.
-    private const double SpinMs = 1.5;
+    // The last stretch is spun, which costs a core for its length every frame. A 1 ms sleep takes
+    // about 1.1 ms (more when the machine is busy, spin or not): a short spin starts some frames a
+    // few tenths of a millisecond late, inside their own slot, and saves most of that processor time.
+    private const double SpinMs = 0.6;
 
     private readonly double _periodMs;
     private readonly Stopwatch _clock;
