@@ -249,6 +249,22 @@ public sealed class RaceRecords : Singleton<RaceRecords>
         }
     }
 
+    /// <summary>
+    /// Runs the code of a race's end on scratch values (a best offered and read back, the time the
+    /// results card shows, the bests file's text), so that the first finish of a process does not
+    /// stop its frame to compile it. For a loading screen; no best of the player's is touched.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string Key = "warm-up";
+        var scratch = new PersonalBests();
+        var newBest = scratch.Offer(Key, Key, 1.0);
+        double? best = scratch.TryGet(Key, out var held) && held.Shape == Key ? held.Seconds : null;
+        RaceTime? time = new RaceTime(Key, true, 1.0, best, newBest);
+        _ = time is { Finished: true } t ? t.Line() : null;
+        _ = scratch.ToJson();
+    }
+
     public static string GhostFileName(string key) => GhostFilePrefix + key + GhostFileSuffix;
 
     protected override void OnDestroy()

@@ -26,6 +26,7 @@ public sealed partial class GameManager
         // race's end, cost no race frame.
         Physics.WarmUp(RaceRehearsal.Physics);
         PlayerDataManager.WarmUpSave();
+        RaceRecords.WarmUp();
         PrepareInvoke(typeof(Player), nameof(Player.Respawn));
         SetCanvasMode(RenderMode.ScreenSpaceCamera);
         RaceCamera?.ScreenSpaceCamera();
