@@ -55,7 +55,7 @@ internal sealed unsafe class EvdevPadTaps : IDisposable
             Close();
         }
         if (_devices.Count == 0)
-            Log.Info($"Controller \"{padName}\": presses shorter than a frame are not seen (its input device cannot be read).");
+            Log.Info($"Controller \"{padName}\": presses shorter than a frame are not seen (no input device of that name with a south button can be read).");
     }
 
     /// <summary>Whether the hold button went down on the followed controller since the last call.</summary>
