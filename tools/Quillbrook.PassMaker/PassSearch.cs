@@ -70,13 +70,16 @@ internal static class PassSearch
         var survivors = new List<(PassThrough Pass, string Way)>();
         var dying = new List<(PassThrough Pass, string Way)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        // Repeats of a pass are left out (a bot cannot tell them apart), and so are passes the
+        // game would drop, such as a run killed while standing (a bot replaying it would stand for ever).
+        void Keep(TrialOutcome outcome, string way)
+        {
+            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
+                (outcome.Survived ? survivors : dying).Add((pass, way));
+        }
         for (var i = 0; i < trials.Count; i++)
         {
-            var outcome = trials[i].Run(trapSectorId, seed: i + 1, PassMakerLog.Writer);
-            // Repeats of a pass are left out (a bot cannot tell them apart), and so are passes the
-            // game would drop, such as a run killed while standing (a bot replaying it would stand for ever).
-            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
-                (outcome.Survived ? survivors : dying).Add((pass, trials[i].Way));
+            Keep(trials[i].Run(trapSectorId, seed: i + 1, PassMakerLog.Writer), trials[i].Way);
             Progress(log, store, "human runs", i + 1, trials.Count);
         }
         // The quick bots are people: on a gentle trap people who watch the danger pass and
@@ -85,9 +88,7 @@ internal static class PassSearch
         var people = TrialPlan.People(person, cycle);
         for (var i = 0; i < people.Count; i++)
         {
-            var outcome = people[i].Run(trapSectorId, seed: 5000 + i);
-            if (outcome.Pass is { } pass && PassCheck.Fault(pass) is null && seen.Add(Key(pass)))
-                (outcome.Survived ? survivors : dying).Add((pass, people[i].Way));
+            Keep(people[i].Run(trapSectorId, seed: 5000 + i), people[i].Way);
             Progress(log, store, "runs of people", i + 1, people.Count);
         }
         var topWay = people.Count > 0 ? people[0].Way : null;
